@@ -1,0 +1,73 @@
+namespace Tumblewords.Engine.Diagnostics;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The one log channel of the app. Game diagnostics are written only while <see cref="Enabled"/>
+/// is on (development mode); lines marked important (a damaged save, a missing audio device)
+/// are always written, because a player or maintainer needs them to understand what happened.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static Action<LogLevel, string>? _sink;
+    // A capture belongs to the flow that opened it, so parallel tests never see each other's lines.
+    private static readonly AsyncLocal<Action<LogLevel, string>?> LocalSink = new();
+
+    /// <summary>Whether ordinary diagnostics are written.</summary>
+    public static bool Enabled { get; set; } = true;
+
+    /// <summary>Where lines go; standard error when none is set.</summary>
+    public static Action<LogLevel, string>? Sink
+    {
+        get => _sink;
+        set { lock (Gate) _sink = value; }
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message, false);
+    public static void Warning(string message) => Write(LogLevel.Warning, message, false);
+    public static void Error(string message) => Write(LogLevel.Error, message, false);
+
+    /// <summary>Writes a line even when diagnostics are off.</summary>
+    public static void Important(LogLevel level, string message) => Write(level, message, true);
+
+    private static void Write(LogLevel level, string message, bool important)
+    {
+        var local = LocalSink.Value;
+        if (local != null) { local(level, message); return; }
+        if (!Enabled && !important) return;
+        Action<LogLevel, string>? sink;
+        lock (Gate) sink = _sink;
+        if (sink != null) { sink(level, message); return; }
+        var tag = level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
+        Console.Error.WriteLine(tag + message);
+    }
+
+    /// <summary>Collects lines for a test until the returned scope is disposed.</summary>
+    public static LogCapture Capture() => new();
+
+    internal static Action<LogLevel, string>? CaptureSink { get => LocalSink.Value; set => LocalSink.Value = value; }
+}
+
+/// <summary>Lines written while a capture is open.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly Action<LogLevel, string>? _previous;
+    private readonly List<(LogLevel Level, string Text)> _lines = new();
+
+    internal LogCapture()
+    {
+        _previous = Log.CaptureSink;
+        Log.CaptureSink = (l, t) => { lock (_lines) _lines.Add((l, t)); };
+    }
+
+    public IReadOnlyList<(LogLevel Level, string Text)> Lines { get { lock (_lines) return _lines.ToArray(); } }
+
+    public IEnumerable<string> Texts(LogLevel level) => Lines.Where(l => l.Level == level).Select(l => l.Text);
+
+    public void Dispose()
+    {
+        Log.CaptureSink = _previous;
+    }
+}

@@ -1,0 +1,65 @@
+using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Engine.Nodes;
+using Tumblewords.Engine.Rendering;
+
+namespace Tumblewords.Engine;
+
+/// <summary>Components that act after tweens have moved things, before the end of the frame (layout).</summary>
+public interface ILateUpdate
+{
+    void LateUpdate();
+}
+
+public sealed partial class GameEngine
+{
+    private readonly List<Component> _live = new();
+    private readonly List<Component> _frameScratch = new();
+    private readonly DrawPass _drawPass = new();
+
+    /// <summary>Number of live components.</summary>
+    public int LiveComponentCount => _live.Count;
+
+    /// <summary>
+    /// Runs one frame: posted callbacks, a pending scene load, input, component updates, tasks,
+    /// tweens, sound, late updates (layout), and the end-of-frame tasks.
+    /// </summary>
+    public void Tick(float realDelta)
+    {
+        MakeCurrent();
+        Clock.BeginFrame(realDelta);
+        MainThread.Drain();
+        Scenes.ApplyPending();
+        Input.Process();
+
+        _frameScratch.Clear();
+        _frameScratch.AddRange(_live);
+        var dt = Clock.DeltaTime;
+        foreach (var c in _frameScratch)
+        {
+            if (!c.IsLive) continue;
+            try
+            {
+                if (c.NeedsStart) c.RunStart();
+                if (c.IsLive) c.Update(dt);
+            }
+            catch (Exception e) { Log.Error($"{c.GetType().Name} on {c.NodeOrNull?.Name} failed: {e}"); }
+        }
+
+        Tasks.Update();
+        Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        Audio.Update(Clock.UnscaledDeltaTime);
+
+        foreach (var c in _frameScratch)
+            if (c is ILateUpdate late && c.IsLive) late.LateUpdate();
+        _frameScratch.Clear();
+
+        Tasks.EndOfFrame();
+    }
+
+    /// <summary>Draws the stage with <paramref name="renderer"/>.</summary>
+    public void Draw(IRenderer renderer) => _drawPass.Draw(Stage, renderer, WhiteSprite);
+
+    internal void Register(Component c) => _live.Add(c);
+
+    internal void Unregister(Component c) => _live.Remove(c);
+}

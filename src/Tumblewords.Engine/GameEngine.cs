@@ -1,0 +1,107 @@
+using Tumblewords.Engine.Audio;
+using Tumblewords.Engine.Core;
+using Tumblewords.Engine.Input;
+using Tumblewords.Engine.Nodes;
+using Tumblewords.Engine.Platform;
+using Tumblewords.Engine.Rendering;
+using Tumblewords.Engine.Scenes;
+using Tumblewords.Engine.Storage;
+using Tumblewords.Engine.Tasks;
+using Tumblewords.Engine.Text;
+using Tumblewords.Engine.Time;
+using Tumblewords.Engine.Tweens;
+
+namespace Tumblewords.Engine;
+
+/// <summary>
+/// One running game: its clock, node stage, input, tasks, tweens, scenes, sound and storage.
+/// A host calls <see cref="Tick"/> once a frame with the real time that passed, then <see cref="Draw"/>.
+/// </summary>
+public sealed partial class GameEngine
+{
+    private static readonly AsyncLocal<GameEngine?> CurrentLocal = new();
+    private static GameEngine? s_last;
+
+    private readonly Dictionary<Type, object> _services = new();
+
+    public GameEngine(EngineOptions options)
+    {
+        Options = options;
+        Clock = new GameClock();
+        Tasks = new FrameTaskRunner(Clock);
+        Tweens = new TweenManager();
+        Stage = new Stage(this);
+        Input = new InputSystem(Stage);
+        Scenes = new SceneManager(this);
+        Audio = new AudioSystem(options.AudioDevice ?? new SimulatedAudioDevice { Record = false });
+        Screen = new Screen(options.WindowWidth, options.WindowHeight);
+        Platform = options.Platform ?? new DesktopPlatformServices();
+        MainThread = new MainThreadQueue();
+        Web = options.Web ?? new HttpWebClient(MainThread);
+        Content = options.Content;
+        DataFolder = options.DataFolder;
+        Preferences = new PreferenceStore(Path.Combine(DataFolder, "Preferences.json"));
+        MakeCurrent();
+    }
+
+    /// <summary>The engine of the running game (per async flow, so parallel tests each see their own).</summary>
+    public static GameEngine Current => CurrentLocal.Value ?? s_last ?? throw new InvalidOperationException("No game engine is running.");
+
+    public static bool HasCurrent => CurrentLocal.Value != null || s_last != null;
+
+    public EngineOptions Options { get; }
+    public GameClock Clock { get; }
+    public FrameTaskRunner Tasks { get; }
+    public TweenManager Tweens { get; }
+    public Stage Stage { get; }
+    public InputSystem Input { get; }
+    public SceneManager Scenes { get; }
+    public AudioSystem Audio { get; }
+    public Screen Screen { get; }
+    public IPlatformServices Platform { get; }
+    public MainThreadQueue MainThread { get; }
+    public IWebClient Web { get; }
+    public IContentSource Content { get; }
+    public string DataFolder { get; }
+    public PreferenceStore Preferences { get; }
+    public AppLifecycle Lifecycle { get; } = new();
+    public FontLibrary Fonts { get; } = new();
+
+    /// <summary>The sprite a plain coloured image draws with (a white region of the main atlas).</summary>
+    public Sprite WhiteSprite { get; set; } = DefaultWhite;
+
+    /// <summary>Target frames per second for the host's loop.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Whether more than one touch is tracked (the mouse gives one either way).</summary>
+    public bool MultiTouchEnabled { get; set; }
+
+    /// <summary>Set once something asked the app to quit; the host ends the loop after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void MakeCurrent()
+    {
+        CurrentLocal.Value = this;
+        s_last = this;
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>App-wide objects by type (one of each per running game).</summary>
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var o) ? (T)o : null;
+
+    public void SetService<T>(T? value) where T : class
+    {
+        if (value == null) _services.Remove(typeof(T));
+        else _services[typeof(T)] = value;
+    }
+
+    private static readonly Sprite DefaultWhite = CreateDefaultWhite();
+
+    private static Sprite CreateDefaultWhite()
+    {
+        var t = new TextureData("white", 4, 4);
+        Array.Fill(t.Pixels, (byte)255);
+        return new Sprite("white", t, new RectF(1, 1, 2, 2));
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Tumblewords.Engine.Nodes;
+
+namespace Tumblewords.Engine.Input;
+
+/// <summary>
+/// Collects what the host reports between frames (mouse state, pointer scripts, keys, text) and
+/// hands it to the pointer router, the focused text field and the back key in the input pass.
+/// </summary>
+public sealed class InputSystem
+{
+    private readonly Queue<PointerAction> _pointer = new();
+    private readonly Queue<(Key Key, bool Down)> _keys = new();
+    private readonly Queue<char> _text = new();
+    private bool _mouseDown;
+    private Vector2 _mousePos = new(-1, -1);
+
+    internal InputSystem(Stage stage) => Pointer = new PointerRouter(stage);
+
+    public PointerRouter Pointer { get; }
+
+    public BackKeyRouter BackKey { get; } = new();
+
+    /// <summary>The text field that receives typed characters, if any.</summary>
+    public ITextInputTarget? Focus { get; private set; }
+
+    /// <summary>Set when the back key was released during the last input pass.</summary>
+    public bool BackPressedThisFrame { get; private set; }
+
+    /// <summary>When set, the mouse is ignored (a pointer script drives the game).</summary>
+    public bool MouseSuppressed { get; set; }
+
+    /// <summary>Reports the mouse as the host sees it this frame, in canvas units.</summary>
+    public void SetMouse(Vector2 canvasPosition, bool leftDown)
+    {
+        if (MouseSuppressed) return;
+        if (canvasPosition != _mousePos) _pointer.Enqueue(new PointerAction(PointerActionKind.Move, canvasPosition));
+        _mousePos = canvasPosition;
+        if (leftDown != _mouseDown)
+            _pointer.Enqueue(new PointerAction(leftDown ? PointerActionKind.Down : PointerActionKind.Up, canvasPosition));
+        _mouseDown = leftDown;
+    }
+
+    /// <summary>Queues a pointer action for the next input pass.</summary>
+    public void Inject(PointerAction action) => _pointer.Enqueue(action);
+
+    public void KeyDown(Key key) => _keys.Enqueue((key, true));
+    public void KeyUp(Key key) => _keys.Enqueue((key, false));
+    public void TypeText(char c) => _text.Enqueue(c);
+
+    public void SetFocus(ITextInputTarget? target)
+    {
+        if (Focus == target) return;
+        var old = Focus;
+        Focus = target;
+        old?.OnFocusLost();
+    }
+
+    internal void Process()
+    {
+        BackPressedThisFrame = false;
+        while (_pointer.TryDequeue(out var a))
+        {
+            switch (a.Kind)
+            {
+                case PointerActionKind.Down:
+                    Pointer.Press(a.Position);
+                    if (Focus != null && Pointer.Data.CurrentNode?.GetComponentInParent<ITextInputTarget>() != Focus) SetFocus(null);
+                    break;
+                case PointerActionKind.Move: Pointer.Move(a.Position); break;
+                case PointerActionKind.Up: Pointer.Release(a.Position); break;
+            }
+        }
+        while (_text.TryDequeue(out var c))
+            if (!char.IsControl(c)) Focus?.OnTextInput(c);
+        while (_keys.TryDequeue(out var k))
+        {
+            if (k.Down)
+            {
+                if (Focus != null && k.Key != Key.Escape) Focus.OnKey(k.Key);
+                continue;
+            }
+            if (k.Key == Key.Escape && Focus != null) { SetFocus(null); continue; }
+            if (Focus != null || k.Key is not (Key.Escape or Key.Backspace)) continue;
+            BackPressedThisFrame = true;
+            BackKey.Dispatch();
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tumblewords.Engine.Diagnostics;
+
+namespace Tumblewords.Engine.Platform;
+
+/// <summary>What the operating system offers the game.</summary>
+public interface IPlatformServices
+{
+    /// <summary>The user's language as an English name ("English", "German", ...).</summary>
+    string SystemLanguage { get; }
+
+    /// <summary>Opens a web or mail link in the user's default program.</summary>
+    bool OpenUrl(string url);
+}
+
+/// <summary>The desktop's services: the user's locale and the system's link opener.</summary>
+public sealed class DesktopPlatformServices : IPlatformServices
+{
+    private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
+
+    public string SystemLanguage => LanguageOf(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable("LANG"));
+
+    /// <summary>The English language name of a culture, falling back to a POSIX locale text like "de_DE.UTF-8".</summary>
+    public static string LanguageOf(CultureInfo culture, string? posixLocale)
+    {
+        var c = culture;
+        if (c.Equals(CultureInfo.InvariantCulture) && !string.IsNullOrEmpty(posixLocale))
+        {
+            var code = posixLocale.Split('.', '@')[0].Replace('_', '-');
+            try { c = CultureInfo.GetCultureInfo(code); } catch (CultureNotFoundException) { }
+        }
+        if (c.Equals(CultureInfo.InvariantCulture)) return "Unknown";
+        while (!c.Parent.Equals(CultureInfo.InvariantCulture)) c = c.Parent;
+        return c.EnglishName.Split(' ')[0];
+    }
+
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || Array.IndexOf(AllowedSchemes, uri.Scheme) < 0)
+        {
+            Log.Error($"Refused to open \"{url}\": only web and mail links are opened.");
+            return false;
+        }
+        try
+        {
+            var psi = new ProcessStartInfo { UseShellExecute = false };
+            if (OperatingSystem.IsWindows()) { psi.FileName = "explorer.exe"; }
+            else if (OperatingSystem.IsMacOS()) { psi.FileName = "open"; }
+            else { psi.FileName = "xdg-open"; }
+            psi.ArgumentList.Add(uri.AbsoluteUri);
+            using var p = Process.Start(psi);
+            return p != null;
+        }
+        catch (Exception e)
+        {
+            Log.Important(LogLevel.Warning, $"Could not open {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+}

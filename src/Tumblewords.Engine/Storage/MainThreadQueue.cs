@@ -1,0 +1,23 @@
+using System.Collections.Concurrent;
+using Tumblewords.Engine.Diagnostics;
+
+namespace Tumblewords.Engine.Storage;
+
+/// <summary>Work posted from any thread and run on the main thread at the start of the next frame.</summary>
+public sealed class MainThreadQueue
+{
+    private readonly ConcurrentQueue<Action> _queue = new();
+
+    public void Post(Action action) => _queue.Enqueue(action);
+
+    public bool IsEmpty => _queue.IsEmpty;
+
+    internal void Drain()
+    {
+        while (_queue.TryDequeue(out var a))
+        {
+            try { a(); }
+            catch (Exception e) { Log.Error($"Main-thread callback failed: {e}"); }
+        }
+    }
+}

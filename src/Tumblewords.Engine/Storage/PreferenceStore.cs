@@ -1,0 +1,69 @@
+using System.Text.Json;
+using Tumblewords.Engine.Diagnostics;
+
+namespace Tumblewords.Engine.Storage;
+
+/// <summary>
+/// A small key-value store kept as one JSON file. Values are texts; numbers are stored as their
+/// invariant text. A damaged file is set aside and the store starts empty.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private readonly Dictionary<string, string> _values = new();
+    private bool _dirty;
+
+    public PreferenceStore(string path)
+    {
+        Path = path;
+        Load();
+    }
+
+    public string Path { get; }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) ? v : fallback;
+
+    public int GetInt(string key, int fallback = 0) =>
+        _values.TryGetValue(key, out var v) && int.TryParse(v, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var i) ? i : fallback;
+
+    public float GetFloat(string key, float fallback = 0) =>
+        _values.TryGetValue(key, out var v) && float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : fallback;
+
+    public void SetString(string key, string value) { _values[key] = value; _dirty = true; }
+    public void SetInt(string key, int value) => SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public void SetFloat(string key, float value) => SetString(key, value.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+
+    public void DeleteKey(string key) { if (_values.Remove(key)) _dirty = true; }
+
+    /// <summary>Writes the file if anything changed since the last save.</summary>
+    public void Save()
+    {
+        if (!_dirty) return;
+        try
+        {
+            AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true }));
+            _dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Important(LogLevel.Error, $"Could not save preferences to {Path}: {e.Message}");
+        }
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(Path)) return;
+        try
+        {
+            var data = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path));
+            if (data != null) foreach (var (k, v) in data) if (v != null) _values[k] = v;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            var aside = Path + ".unreadable-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            Log.Important(LogLevel.Warning, $"Preferences file {Path} could not be read ({e.Message}); kept as {aside}, starting empty.");
+            try { File.Move(Path, aside, true); } catch (Exception) { }
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Tumblewords.Engine.Core;
+using Tumblewords.Engine.Nodes;
+using Tumblewords.Engine.Rendering;
+using Tumblewords.Engine.Text;
+
+namespace Tumblewords.Engine.UI;
+
+/// <summary>
+/// Text in a rectangle: aligned, wrapped, optionally sized to fit. The layout is redone only
+/// when the text, its settings or the rectangle change, and tells where every character lies.
+/// </summary>
+public class Label : Node
+{
+    private string _text;
+    private TextLayoutResult? _layout;
+    private TextSettings _laidOutWith;
+    private string? _laidOutText;
+
+    public Label(string name = "Label", string text = "", float fontSize = 48) : base(name)
+    {
+        _text = text;
+        FontSize = fontSize;
+    }
+
+    public string Text { get => _text; set => _text = value ?? ""; }
+
+    /// <summary>The font; none uses the engine's default font.</summary>
+    public FontFace? Font { get; set; }
+
+    public float FontSize { get; set; }
+    public Color Color { get; set; } = Color.White;
+    public HorizontalAlign HorizontalAlign { get; set; } = HorizontalAlign.Center;
+    public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
+    public bool Wrap { get; set; } = true;
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>With both set, the size is the largest from min to max that fits (best fit).</summary>
+    public float BestFitMin { get; set; }
+    public float BestFitMax { get; set; }
+
+    /// <summary>An underline under the whole text, in the text's colour.</summary>
+    public bool Underline { get; set; }
+
+    /// <summary>The current layout, in this node's space shifted so (0,0) is the rectangle's top-left corner.</summary>
+    public TextLayoutResult? Layout => EnsureLayout();
+
+    /// <summary>Canvas position of the centre of character <paramref name="index"/>, if it is shown.</summary>
+    public Vector2? CharacterWorldCenter(int index)
+    {
+        var g = EnsureLayout()?.GlyphAt(index);
+        if (g == null) return null;
+        return LocalToWorld(Rect.Min + g.Value.Center);
+    }
+
+    /// <summary>Index of the character under a canvas point, or -1.</summary>
+    public int CharacterAtWorldPoint(Vector2 world)
+    {
+        var layout = EnsureLayout();
+        return layout == null ? -1 : layout.HitCharacter(WorldToLocal(world) - Rect.Min);
+    }
+
+    protected internal override void DrawSelf(in DrawContext ctx)
+    {
+        var layout = EnsureLayout();
+        if (layout == null || Font == null && ResolveFont() == null) return;
+        var color = Color with { A = Color.A * ctx.Alpha };
+        if (color.A <= 0.001f) return;
+        var font = ResolveFont()!;
+        var world = WorldMatrix;
+        var origin = Rect.Min;
+        foreach (var line in layout.Lines)
+        {
+            if (line.Length == 0) continue;
+            ctx.Renderer.DrawText(font, layout.Size, line.Text, world, origin + new Vector2(line.X, line.Y), color);
+            if (Underline)
+            {
+                var thick = Math.Max(2f, layout.Size * 0.06f);
+                var y = line.Y + font.Ascent(layout.Size) + thick;
+                ctx.Renderer.DrawQuad(ctx.White.Texture, ctx.White.Source, world, new RectF(origin.X + line.X, origin.Y + y, line.Width, thick), color);
+            }
+        }
+    }
+
+    private FontFace? ResolveFont() =>
+        Font ?? Stage?.Engine.Fonts.Default ?? (GameEngine.HasCurrent ? GameEngine.Current.Fonts.Default : null);
+
+    private TextLayoutResult? EnsureLayout()
+    {
+        var font = ResolveFont();
+        if (font == null) return null;
+        var settings = new TextSettings(font, FontSize, Rect.Size, HorizontalAlign, VerticalAlign, Wrap, LineSpacing, BestFitMin, BestFitMax);
+        if (_layout != null && ReferenceEquals(_laidOutText, _text) && _laidOutWith == settings) return _layout;
+        _layout = TextLayouter.Layout(_text, settings);
+        _laidOutText = _text;
+        _laidOutWith = settings;
+        return _layout;
+    }
+}
