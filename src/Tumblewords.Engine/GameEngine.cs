@@ -70,6 +70,9 @@ public sealed partial class GameEngine
     /// <summary>The sprite a plain coloured image draws with (a white region of the main atlas).</summary>
     public Sprite WhiteSprite { get; set; } = DefaultWhite;
 
+    /// <summary>False in tools that load the game's data without running it; one-time set-up is then skipped.</summary>
+    public bool IsAppRunning { get; set; } = true;
+
     /// <summary>Target frames per second for the host's loop.</summary>
     public int TargetFrameRate { get; set; } = 60;
 

@@ -5,12 +5,47 @@ namespace Tumblewords.Engine.Audio;
 /// <summary>Reads 16-bit PCM WAV and Ogg Vorbis files into clips.</summary>
 public static class AudioDecoder
 {
-    /// <summary>Decodes by content: "RIFF" is WAV, "OggS" is Vorbis. Throws <see cref="InvalidDataException"/> otherwise.</summary>
+    /// <summary>
+    /// Decodes by content: "RIFF" is WAV (decoded now), "OggS" is Vorbis (decoded while it plays).
+    /// Throws <see cref="InvalidDataException"/> for anything else.
+    /// </summary>
     public static AudioClip Decode(string name, byte[] data)
     {
         if (data.Length >= 4 && data[0] == 'R' && data[1] == 'I' && data[2] == 'F' && data[3] == 'F') return DecodeWav(name, data);
-        if (data.Length >= 4 && data[0] == 'O' && data[1] == 'g' && data[2] == 'g' && data[3] == 'S') return DecodeOgg(name, data);
+        if (data.Length >= 4 && data[0] == 'O' && data[1] == 'g' && data[2] == 'g' && data[3] == 'S') return OpenOgg(name, data);
         throw new InvalidDataException($"{name}: not a WAV or Ogg file.");
+    }
+
+    /// <summary>A streamed clip over Ogg Vorbis bytes; the header is checked now.</summary>
+    public static AudioClip OpenOgg(string name, byte[] data)
+    {
+        try
+        {
+            using var probe = new NVorbis.VorbisReader(new MemoryStream(data, false), true);
+            return new AudioClip(name, () => new VorbisPcmStream(data), probe.TotalSamples, probe.SampleRate, probe.Channels);
+        }
+        catch (Exception e) when (e is not InvalidDataException)
+        {
+            throw new InvalidDataException($"{name}: could not read Ogg Vorbis: {e.Message}", e);
+        }
+    }
+
+    private sealed class VorbisPcmStream : IPcmStream
+    {
+        private readonly NVorbis.VorbisReader _reader;
+        private float[] _buffer = Array.Empty<float>();
+
+        public VorbisPcmStream(byte[] data) => _reader = new NVorbis.VorbisReader(new MemoryStream(data, false), true);
+
+        public int Read(short[] buffer, int offset, int count)
+        {
+            if (_buffer.Length < count) _buffer = new float[count];
+            var n = _reader.ReadSamples(_buffer, 0, count - count % _reader.Channels);
+            for (var i = 0; i < n; i++) buffer[offset + i] = (short)Math.Clamp(_buffer[i] * 32767f, short.MinValue, short.MaxValue);
+            return n;
+        }
+
+        public void Dispose() => _reader.Dispose();
     }
 
     public static AudioClip DecodeWav(string name, byte[] data)

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Tumblewords.Engine.Audio;
+using Tumblewords.Engine.Input;
+using Tumblewords.Engine.Storage;
+
+namespace Tumblewords.Engine.Headless;
+
+/// <summary>
+/// Runs a game with no window and no GPU: a virtual clock stepped frame by frame, scripted pointer
+/// input through the same hit testing as the window, recorded sound and recorded drawing.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public HeadlessHost(string dataFolder, IContentSource content, bool developmentMode = false, IWebClient? web = null)
+    {
+        Audio = new SimulatedAudioDevice();
+        Web = web ?? new ScriptedWebClient();
+        Engine = new GameEngine(new EngineOptions
+        {
+            DataFolder = dataFolder,
+            Content = content,
+            AudioDevice = Audio,
+            Platform = new HeadlessPlatformServices(),
+            Web = Web,
+            DevelopmentMode = developmentMode,
+        });
+    }
+
+    public GameEngine Engine { get; }
+    public SimulatedAudioDevice Audio { get; }
+    public IWebClient Web { get; }
+    public RecordingRenderer Renderer { get; } = new();
+
+    /// <summary>Seconds of each virtual frame.</summary>
+    public float FrameTime { get; set; } = DefaultFrameTime;
+
+    /// <summary>Frames run so far.</summary>
+    public long Frame { get; private set; }
+
+    /// <summary>Fed into the input at the frames it names.</summary>
+    public PointerScript? Script { get; set; }
+
+    /// <summary>Whether each frame is also drawn into <see cref="Renderer"/>.</summary>
+    public bool DrawEachFrame { get; set; } = true;
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Frame++;
+            Script?.Feed(Frame, Engine.Input);
+            Engine.Tick(FrameTime);
+            if (DrawEachFrame)
+            {
+                Renderer.BeginFrame();
+                Engine.Draw(Renderer);
+            }
+        }
+    }
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of virtual time.</summary>
+    public void RunSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void Press(Vector2 p) { Engine.Input.Inject(new PointerAction(PointerActionKind.Down, p)); Step(); }
+    public void Move(Vector2 p) { Engine.Input.Inject(new PointerAction(PointerActionKind.Move, p)); Step(); }
+    public void Release(Vector2 p) { Engine.Input.Inject(new PointerAction(PointerActionKind.Up, p)); Step(); }
+
+    /// <summary>Press and release at one point, a few frames apart.</summary>
+    public void Tap(Vector2 p)
+    {
+        Press(p);
+        Step(2);
+        Release(p);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in steps, one frame each, and releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8, bool release = true)
+    {
+        Press(from);
+        for (var i = 1; i <= steps; i++) Move(Vector2.Lerp(from, to, i / (float)steps));
+        if (release) Release(to);
+    }
+
+    /// <summary>Escape pressed and released (the back key).</summary>
+    public void PressBack()
+    {
+        Engine.Input.KeyDown(Key.Escape);
+        Step();
+        Engine.Input.KeyUp(Key.Escape);
+        Step();
+    }
+
+    /// <summary>Runs the normal quit path: the quit notification, as when the window closes.</summary>
+    public void Quit() => Engine.Lifecycle.NotifyQuitting();
+}

@@ -1,0 +1,34 @@
+using Tumblewords.Audio;
+using Tumblewords.Content;
+using Tumblewords.Engine.Audio;
+using Tumblewords.Persistence;
+using Tumblewords.Services;
+
+namespace Tumblewords.Config;
+
+/// <summary>The root configuration: every tuning asset, content reference, scene name and shared sound hangs from it.</summary>
+public sealed partial class GameConfig : MySingletonAsset<GameConfig>
+{
+    public GameSettings? gameSettings;
+    public PackSettings? packSettings;
+    public LocalizedPackList? localizedPackList;
+    public LocalizedPackList? localizedDailyPackList;
+    public LocalizedTextFile? localizedBonusWordsList;
+    public string mainMenuScene = "MainMenu";
+    public string gameScene = "Game";
+
+    public LocalizedString? tutorialMsg_SwipeWord_1, tutorialMsg_SwipeWord_2, tutorialMsg_SwipeWord_3;
+    public LocalizedString? tutorialMsg_Hint_Shuffle, tutorialMsg_Hint_LightBulb, tutorialMsg_Hint_MagnifyingGlass;
+    public LocalizedString? tutorialMsg_BonusWordsInfo;
+
+    public AudioClip?[] randomMusic = Array.Empty<AudioClip?>();
+    public List<GSManager.SceneMusicCombo> scenesMusicList = new();
+    public AudioClip?[] sfx_TilesSelect = Array.Empty<AudioClip?>();
+    public AudioClip? sfx_TileUnSelect;
+    public AudioClip? sfx_WordCorrect, sfx_WordExtra;
+    public AudioClip? sfx_WordAlreadyFound, sfx_WordInvalid;
+    public AudioClip? sfx_GameStart, sfx_GameWin;
+    public AudioClip? sfx_Coins, sfx_Gift_Levels, sfx_Gift_Theme;
+    public AudioClip? sfx_Cubes_Fall;
+    public AudioClip? menuClickSfx, defaultMenuMusic;
+}

@@ -1,0 +1,63 @@
+using Tumblewords.Config;
+using Tumblewords.Engine;
+
+namespace Tumblewords.Persistence;
+
+/// <summary>
+/// Base of a configuration asset of which the app has exactly one: loaded on first use from the
+/// packaged content under its type's name, and initialised once.
+/// </summary>
+public abstract class MySingletonAsset<T> : ConfigAsset where T : MySingletonAsset<T>
+{
+    public const string DEFAULT_DATA_FOLDER = "Data";
+    public const string DEFAULT_DATA_SUBFOLDER = "";
+
+    private bool _initialized;
+
+    private sealed class Holder
+    {
+        public T? Instance;
+    }
+
+    /// <summary>The loaded asset, initialised on first use.</summary>
+    public static T Instance
+    {
+        get
+        {
+            var asset = LoadWithoutInitializing();
+            asset.Initialize();
+            return asset;
+        }
+    }
+
+    /// <summary>Loads and stores the asset without running its one-time initialisation.</summary>
+    public static T LoadWithoutInitializing()
+    {
+        var engine = GameEngine.Current;
+        var holder = engine.GetService<Holder>();
+        if (holder == null) { holder = new Holder(); engine.SetService(holder); }
+        return holder.Instance ??= ConfigLoader.Of(engine).Load<T>(AssetFilePath());
+    }
+
+    /// <summary>Whether the asset has been loaded in this run.</summary>
+    public static bool IsLoaded => GameEngine.HasCurrent && GameEngine.Current.GetService<Holder>()?.Instance != null;
+
+    /// <summary>The content name the asset loads from: the type's name.</summary>
+    public static string AssetFilePath() =>
+        string.IsNullOrEmpty(DEFAULT_DATA_SUBFOLDER) ? typeof(T).Name : DEFAULT_DATA_SUBFOLDER + "/" + typeof(T).Name;
+
+    /// <summary>Where authoring tools keep the asset.</summary>
+    public static string AssetConfigPath() => ConfigLoader.Folder;
+
+    public static string AssetFileName() => typeof(T).Name + ".json";
+
+    /// <summary>Runs <see cref="OnInitialized"/> once while the app runs.</summary>
+    public void Initialize()
+    {
+        if (_initialized || !GameEngine.Current.IsAppRunning) return;
+        _initialized = true;
+        OnInitialized();
+    }
+
+    protected virtual void OnInitialized() { }
+}
