@@ -13,6 +13,7 @@ public interface ILateUpdate
 public sealed partial class GameEngine
 {
     private readonly List<Component> _live = new();
+    private readonly List<Component> _late = new();
     private readonly List<Component> _frameScratch = new();
     private readonly DrawPass _drawPass = new();
 
@@ -49,8 +50,15 @@ public sealed partial class GameEngine
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Audio.Update(Clock.UnscaledDeltaTime);
 
+        // Taken afresh, so a layout group that came alive during this frame is placed before drawing.
+        _frameScratch.Clear();
+        _frameScratch.AddRange(_late);
         foreach (var c in _frameScratch)
-            if (c is ILateUpdate late && c.IsLive) late.LateUpdate();
+        {
+            if (!c.IsLive) continue;
+            try { ((ILateUpdate)c).LateUpdate(); }
+            catch (Exception e) { Log.Error($"{c.GetType().Name} on {c.NodeOrNull?.Name} failed: {e}"); }
+        }
         _frameScratch.Clear();
 
         Tasks.EndOfFrame();
@@ -59,7 +67,15 @@ public sealed partial class GameEngine
     /// <summary>Draws the stage with <paramref name="renderer"/>.</summary>
     public void Draw(IRenderer renderer) => _drawPass.Draw(Stage, renderer, WhiteSprite);
 
-    internal void Register(Component c) => _live.Add(c);
+    internal void Register(Component c)
+    {
+        _live.Add(c);
+        if (c is ILateUpdate) _late.Add(c);
+    }
 
-    internal void Unregister(Component c) => _live.Remove(c);
+    internal void Unregister(Component c)
+    {
+        _live.Remove(c);
+        if (c is ILateUpdate) _late.Remove(c);
+    }
 }

@@ -24,6 +24,9 @@ public sealed class AudioSource : Component
     /// <summary>When set, the listener volume does not apply (music has its own volume).</summary>
     public bool IgnoreListenerVolume { get; set; }
 
+    /// <summary>Number of one-shots still sounding.</summary>
+    public int OneShotCount => _oneShots.Count;
+
     /// <summary>The main clip is playing (or waiting for its delayed start).</summary>
     public bool IsPlaying => _delay >= 0 || (_voice != null && _voice.IsPlaying && !_voice.IsPaused);
 
@@ -87,7 +90,7 @@ public sealed class AudioSource : Component
         if (_delay >= 0)
         {
             _delay -= realDelta;
-            if (_delay < 0) Play();
+            if (_delay <= 0) Play();
         }
         for (var i = _oneShots.Count - 1; i >= 0; i--)
             if (!_oneShots[i].Voice.IsPlaying) { _oneShots[i].Voice.Dispose(); _oneShots.RemoveAt(i); }

@@ -89,8 +89,11 @@ public sealed class PointerRouter
     private static Node? FindHandler<T>(Node? from) where T : class
     {
         for (var n = from; n != null; n = n.Parent)
-            foreach (var c in n.Components)
-                if (c is T && c.IsLive) return n;
+        {
+            var comps = n.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].IsLive) return n;
+        }
         return null;
     }
 

@@ -54,8 +54,7 @@ public partial class Node
         set
         {
             if (Parent == null) { AnchoredPosition += value - WorldPosition; return; }
-            var local = Parent.WorldToLocal(value);
-            AnchoredPosition += local - ParentPointOfPivot();
+            AnchoredPosition = Parent.WorldToLocal(value) - ParentPointOfPivot();
         }
     }
 

@@ -27,10 +27,7 @@ public sealed class Stage
     internal int CanvasStamp => 0;
 
     /// <summary>The roots in drawing order (bottom first).</summary>
-    public IEnumerable<Node> Roots
-    {
-        get { foreach (var r in _roots) yield return r.Node; }
-    }
+    public RootList Roots => RootList.Of(this);
 
     internal int RootCount => _roots.Count;
     internal Node RootAt(int i) => _roots[i].Node;
@@ -80,4 +77,36 @@ public sealed class Stage
     internal void RemoveRootInternal(Node node) => _roots.RemoveAll(r => r.Node == node);
 
     private sealed record Root(Node Node, int SortOrder, bool Persistent, int Order);
+
+    /// <summary>A view of the roots; a foreach over it allocates nothing.</summary>
+    public readonly struct RootList : IReadOnlyList<Node>
+    {
+        private readonly List<Root> _list;
+
+        private RootList(List<Root> list) => _list = list;
+
+        internal static RootList Of(Stage stage) => new(stage._roots);
+
+        public int Count => _list.Count;
+        public Node this[int index] => _list[index].Node;
+
+        public Enumerator GetEnumerator() => Enumerator.Over(this);
+        IEnumerator<Node> IEnumerable<Node>.GetEnumerator() => GetEnumerator();
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+        public struct Enumerator : IEnumerator<Node>
+        {
+            private List<Root>.Enumerator _inner;
+
+            private Enumerator(List<Root> list) => _inner = list.GetEnumerator();
+
+            internal static Enumerator Over(RootList roots) => new(roots._list);
+
+            public readonly Node Current => _inner.Current.Node;
+            readonly object System.Collections.IEnumerator.Current => Current;
+            public bool MoveNext() => _inner.MoveNext();
+            public void Reset() => throw new NotSupportedException();
+            public void Dispose() => _inner.Dispose();
+        }
+    }
 }

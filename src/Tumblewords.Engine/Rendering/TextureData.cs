@@ -21,6 +21,12 @@ public sealed class TextureData
     public int Height { get; }
     public byte[] Pixels { get; }
 
+    /// <summary>
+    /// Rows from the top that hold pictures; a backend may keep its own glyphs in the rows below.
+    /// Zero when unknown (the backend then keeps out of every row that has a visible pixel).
+    /// </summary>
+    public int ReservedRows { get; set; }
+
     /// <summary>Raised by the owner after changing <see cref="Pixels"/>.</summary>
     public int Version { get; private set; }
 

@@ -15,7 +15,7 @@ public interface IContentSource
 /// <summary>Content read from a folder on disk.</summary>
 public sealed class FolderContentSource : IContentSource
 {
-    public FolderContentSource(string root) => Root = Path.GetFullPath(root);
+    public FolderContentSource(string root) => Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
     public string Root { get; }
 

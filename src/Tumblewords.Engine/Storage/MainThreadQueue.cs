@@ -14,7 +14,8 @@ public sealed class MainThreadQueue
 
     internal void Drain()
     {
-        while (_queue.TryDequeue(out var a))
+        // Only what was posted before this frame began; what a callback posts waits for the next one.
+        for (var n = _queue.Count; n > 0 && _queue.TryDequeue(out var a); n--)
         {
             try { a(); }
             catch (Exception e) { Log.Error($"Main-thread callback failed: {e}"); }

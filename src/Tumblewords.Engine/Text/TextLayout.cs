@@ -39,8 +39,11 @@ public readonly record struct WordPlacement(int Start, int Length, float X, floa
 /// </summary>
 public sealed class TextLayoutResult
 {
+    private readonly List<GlyphPlacement> _glyphs;
+
     internal TextLayoutResult(float size, float lineHeight, List<TextLine> lines, List<GlyphPlacement> glyphs, List<WordPlacement> words, bool fits)
     {
+        _glyphs = glyphs;
         Size = size;
         LineHeight = lineHeight;
         Lines = lines;
@@ -66,14 +69,14 @@ public sealed class TextLayoutResult
     /// <summary>The placement of the character at <paramref name="index"/> of the text, if it is shown.</summary>
     public GlyphPlacement? GlyphAt(int index)
     {
-        foreach (var g in Glyphs) if (g.Index == index) return g;
+        foreach (var g in _glyphs) if (g.Index == index) return g;
         return null;
     }
 
     /// <summary>The index of the character whose box holds <paramref name="point"/>, or -1.</summary>
     public int HitCharacter(Vector2 point)
     {
-        foreach (var g in Glyphs)
+        foreach (var g in _glyphs)
             if (point.X >= g.X && point.X < g.X + g.Advance && point.Y >= g.Y && point.Y < g.Y + g.Height) return g.Index;
         return -1;
     }

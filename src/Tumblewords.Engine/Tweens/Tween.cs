@@ -43,6 +43,9 @@ public abstract class Tween
     public bool IsComplete { get; private set; }
     public bool IsKilled { get; private set; }
 
+    /// <summary>Index of the loop rendered last (0 for the first).</summary>
+    protected int CurrentLoop { get; private set; }
+
     /// <summary>Still running: neither complete nor killed.</summary>
     public bool IsActive => !IsComplete && !IsKilled;
 
@@ -122,6 +125,7 @@ public abstract class Tween
             loop = (int)MathF.Floor(local / Duration);
             within = local - loop * Duration;
         }
+        CurrentLoop = loop;
         var p = within / Duration;
         return LoopType == LoopType.Yoyo && (loop & 1) == 1 ? 1 - p : p;
     }

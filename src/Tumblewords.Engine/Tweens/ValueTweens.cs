@@ -65,6 +65,7 @@ public sealed class CallbackTween : Tween
 {
     private readonly Action _callback;
     public CallbackTween(Action callback) => _callback = callback;
+    internal void Fire() => _callback();
     protected override void Begin() => _callback();
     protected override void Render(float t) { }
 }

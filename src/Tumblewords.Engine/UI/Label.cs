@@ -69,8 +69,10 @@ public class Label : Node
         var font = ResolveFont()!;
         var world = WorldMatrix;
         var origin = Rect.Min;
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.Length == 0) continue;
             ctx.Renderer.DrawText(font, layout.Size, line.Text, world, origin + new Vector2(line.X, line.Y), color);
             if (Underline)

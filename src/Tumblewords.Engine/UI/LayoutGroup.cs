@@ -8,13 +8,16 @@ namespace Tumblewords.Engine.UI;
 public enum LayoutAlign { Start, Center, End }
 
 /// <summary>
-/// Arranges the active children of its node. Rebuilds once per frame after tweens when marked
-/// dirty, or at once through <see cref="Rebuild"/> (needed when code reads positions right after
-/// adding children).
+/// Arranges the active children of its node. Rebuilds at the end of a frame, after tweens, when
+/// marked dirty or when its children or its size changed; or at once through <see cref="Rebuild"/>
+/// (needed when code reads positions right after adding children).
 /// </summary>
 public abstract class LayoutGroup : Component, ILateUpdate
 {
+    private readonly List<Node> _arranged = new();
     private bool _dirty = true;
+    private int _seenChildren;
+    private Vector2 _seenSize;
 
     public Thickness Padding { get; set; }
     public float Spacing { get; set; }
@@ -28,18 +31,33 @@ public abstract class LayoutGroup : Component, ILateUpdate
     public void Rebuild()
     {
         _dirty = false;
-        var children = new List<Node>();
-        foreach (var c in Node.Children)
-            if (c.ActiveSelf && c.GetComponent<LayoutIgnore>() == null) children.Add(c);
-        Arrange(Node.Rect, children);
+        _arranged.Clear();
+        var children = Node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (IsArranged(children[i])) _arranged.Add(children[i]);
+        _seenChildren = ChildrenStamp();
+        _seenSize = Node.Rect.Size;
+        Arrange(Node.Rect, _arranged);
     }
 
     public void LateUpdate()
     {
-        if (_dirty) Rebuild();
+        if (_dirty || Node.Rect.Size != _seenSize || ChildrenStamp() != _seenChildren) Rebuild();
     }
 
     protected internal override void OnEnable() => _dirty = true;
+
+    private static bool IsArranged(Node child) => child.ActiveSelf && child.GetComponent<LayoutIgnore>() == null;
+
+    // Which children are arranged, in order: changes when one is added, removed, moved or switched on or off.
+    private int ChildrenStamp()
+    {
+        var hash = new HashCode();
+        var children = Node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (IsArranged(children[i])) hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(children[i]));
+        return hash.ToHashCode();
+    }
 
     /// <summary>Places <paramref name="children"/> in <paramref name="rect"/> (this node's space).</summary>
     protected abstract void Arrange(Core.RectF rect, List<Node> children);

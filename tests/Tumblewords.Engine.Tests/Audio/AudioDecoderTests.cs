@@ -1,0 +1,71 @@
+using System.Buffers.Binary;
+using System.Text;
+using Tumblewords.Engine.Audio;
+
+namespace Tumblewords.Tests.Engine.Audio;
+
+public class AudioDecoderTests
+{
+    /// <summary>A WAV file in memory; an odd-sized extra chunk before the data checks chunk padding.</summary>
+    private static byte[] Wav(short[] samples, int channels = 1, int rate = 8000, int format = 1, int bits = 16, bool extraChunk = true)
+    {
+        using var ms = new MemoryStream();
+        void Bytes(string s) => ms.Write(Encoding.ASCII.GetBytes(s));
+        void U16(int v) { Span<byte> b = stackalloc byte[2]; BinaryPrimitives.WriteUInt16LittleEndian(b, (ushort)v); ms.Write(b); }
+        void I32(int v) { Span<byte> b = stackalloc byte[4]; BinaryPrimitives.WriteInt32LittleEndian(b, v); ms.Write(b); }
+
+        Bytes("RIFF"); I32(0); Bytes("WAVE");
+        Bytes("fmt "); I32(16); U16(format); U16(channels); I32(rate); I32(rate * channels * bits / 8); U16(channels * bits / 8); U16(bits);
+        if (extraChunk) { Bytes("LIST"); I32(3); Bytes("abc"); ms.WriteByte(0); }
+        Bytes("data"); I32(samples.Length * 2);
+        foreach (var s in samples) U16((ushort)s);
+        var bytes = ms.ToArray();
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), bytes.Length - 8);
+        return bytes;
+    }
+
+    [Theory]
+    [InlineData(1, 8000, 0.0005f)]
+    [InlineData(2, 22050, 2 / 22050f)]
+    public void A_16_bit_pcm_wav_is_decoded(int channels, int rate, float seconds)
+    {
+        short[] samples = [0, 1000, -1000, short.MaxValue];
+        var clip = AudioDecoder.Decode("beep.wav", Wav(samples, channels, rate));
+
+        Assert.Equal(samples, clip.Samples);
+        Assert.Equal((channels, rate, false), (clip.Channels, clip.SampleRate, clip.IsStreamed));
+        Near.Equal(seconds, clip.Length, 1e-7f);
+        Assert.Equal("beep.wav", clip.Name);
+
+        var buffer = new short[8];
+        using var stream = clip.OpenStream();
+        Assert.Equal(4, stream.Read(buffer, 0, 8));
+        Assert.Equal(0, stream.Read(buffer, 0, 8));
+    }
+
+    [Fact]
+    public void Non_pcm_and_non_audio_files_give_clear_errors()
+    {
+        var floatWav = Wav([0, 0], format: 3, bits: 32);
+        Assert.Contains("only 16-bit PCM", Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode("f.wav", floatWav)).Message);
+
+        var eightBit = Wav([0, 0], bits: 8);
+        Assert.Contains("8 bits", Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode("b.wav", eightBit)).Message);
+
+        Assert.Contains("not a WAV or Ogg", Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode("x.mp3", "ID3 tag"u8.ToArray())).Message);
+
+        var noData = Wav([1, 2], extraChunk: false)[..36];
+        Assert.Contains("no data chunk", Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode("n.wav", noData)).Message);
+
+        var fakeOgg = "OggS and then nothing"u8.ToArray();
+        Assert.Contains("o.ogg", Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode("o.ogg", fakeOgg)).Message);
+    }
+
+    [Fact]
+    public void A_wav_cut_short_keeps_the_samples_that_are_there()
+    {
+        var bytes = Wav([5, 6, 7, 8], extraChunk: false);
+        var clip = AudioDecoder.Decode("cut.wav", bytes[..^3]);
+        Assert.Equal(new short[] { 5, 6 }, clip.Samples);
+    }
+}

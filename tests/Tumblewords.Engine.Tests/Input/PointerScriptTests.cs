@@ -1,0 +1,40 @@
+using System.Numerics;
+using Tumblewords.Engine.Input;
+
+namespace Tumblewords.Tests.Engine.Input;
+
+public class PointerScriptTests
+{
+    [Fact]
+    public void A_script_feeds_its_actions_at_their_frames_in_order()
+    {
+        var script = PointerScript.Parse("# tap play\n\n 12 down 540 1200\r\n12 move 541.5 1201\n30 up 541.5 1201\n5 MOVE 0 0\n");
+        Assert.Equal(4, script.Count);
+        Assert.Equal(30, script.LastFrame);
+
+        using var game = new TestGame();
+        var seen = new List<(long, bool)>();
+        game.Host.Script = script;
+        game.Host.RunUntil(() =>
+        {
+            var p = game.Engine.Input.Pointer;
+            if (seen.Count == 0 || seen[^1].Item2 != p.IsPressed) seen.Add((game.Host.Frame, p.IsPressed));
+            return game.Host.Frame > 31;
+        });
+
+        Assert.Equal(new[] { (0L, false), (12L, true), (30L, false) }, seen);
+        Assert.Equal(new Vector2(541.5f, 1201), game.Engine.Input.Pointer.Data.Position);
+    }
+
+    [Theory]
+    [InlineData("1 down 1 2\n2 up 1\n", 2)]
+    [InlineData("1 down 1 2\n\n# ok\nx down 1 2\n", 4)]
+    [InlineData("-3 down 1 2", 1)]
+    [InlineData("1 down 1,5 2", 1)]
+    [InlineData("1 down 1 2\n2 press 1 2", 2)]
+    public void A_bad_line_is_named_in_the_error(string text, int line)
+    {
+        var e = Assert.Throws<FormatException>(() => PointerScript.Parse(text));
+        Assert.Contains($"line {line}:", e.Message);
+    }
+}
