@@ -1,25 +1,30 @@
-using System.Text;
-using Tumblewords.Engine.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Tumblewords.Board;
 
 public static partial class BoardManager
 {
-    /// <summary>An empty working board; every cell knows its own column and row.</summary>
+    /// <summary>
+    /// An empty working board. Its journal lists are this thread's shared ones, so the thread's previous
+    /// board is done with.
+    /// </summary>
     internal static Board CreateBoard(int xCells, int yCells)
     {
-        var board = new Board { xCells = xCells, yCells = yCells, grid = new List<List<Cell>>(xCells) };
-        for (int x = 0; x < xCells; x++)
+        var buffers = SearchBuffers.Current;
+        buffers.undos.Clear();
+        buffers.undoLog.count = 0;
+        if (buffers.heights.Length < xCells) buffers.heights = new int[Math.Max(xCells, 2 * buffers.heights.Length)];
+        return new Board
         {
-            var column = new List<Cell>(yCells);
-            for (int y = 0; y < yCells; y++) column.Add(new Cell(x, y));
-            board.grid.Add(column);
-            board.placedVerticals.Add(false);
-        }
-        return board;
+            xCells = xCells, yCells = yCells, stride = yCells,
+            letters = new char[xCells * yCells], heights = new int[xCells], placedVerticals = new bool[xCells],
+            undos = buffers.undos, undoLog = buffers.undoLog, heightScratch = buffers.heights,
+            placementLists = buffers.placementLists,
+        };
     }
 
     /// <summary>Makes room for the word as the placement says, then writes it, journaling every change.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void PlaceWordAt(Board board, string wordToPlace, Placement placement, int wordIndex = -1)
     {
         int len = wordToPlace.Length;
@@ -44,8 +49,7 @@ public static partial class BoardManager
                 cell = GetCell(board, x + i, y);
             }
             else cell = GetCell(board, x, y + i);
-            SetUndoForCell(board, cell);
-            cell.letter = reverse ? wordToPlace[len - 1 - i] : wordToPlace[i];
+            ChangeCellLetter(board, cell, reverse ? wordToPlace[len - 1 - i] : wordToPlace[i]);
         }
 
         if (type != Placement.Type.Horizontal) ChangePlacedVertical(board, x, true);
@@ -54,65 +58,45 @@ public static partial class BoardManager
             board.placed[wordIndex] = new PlacedWord(type, x, y, reverse, RowZeroStart(board));
     }
 
-    // Cells run left to right or bottom to top, so "reverse" means backwards for a horizontal word and
-    // top-to-bottom (natural) for the others.
-    private static bool DecideReverse(BoardContext context, bool horizontal, int coin)
-    {
-        int level = context.LevelNumber;
-        bool reverse;
-        if (level == 1) reverse = !horizontal || context.TutorialPhase != BoardContext.PHASE_COMPLETED_WORD_2;
-        else reverse = coin == 0;
-
-        if (BoardContext.InRange(context.BackwardWordsZero, level)) reverse = !horizontal;
-
-        if (BoardContext.InRange(context.BackwardWordsZeroOrOne, level))
-        {
-            reverse = !horizontal;
-            if (!oneBackwardWordAlreadyFlipped && context.GeneralRandom.NextDouble() > 0.5)
-            {
-                oneBackwardWordAlreadyFlipped = true;
-                reverse = horizontal;
-            }
-        }
-        return reverse;
-    }
-
     /// <summary>Moves the letters of column x from row y up by n rows, topmost first; (x, y) keeps its letter.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void PushLettersUp(Board board, int x, int y, int numSpaces)
     {
         int top = y;
-        while (GetCell(board, x, top).letter != '\0') top++;
+        while (board.Letter(GetCell(board, x, top)) != '\0') top++;
+        if (top > y && top - 1 + numSpaces >= board.yCells) GetCell(board, x, top - 1 + numSpaces);
         for (int r = top - 1; r >= y; r--)
-            ChangeCellLetter(board, GetCell(board, x, r + numSpaces), board.grid[x][r].letter);
+            ChangeCellLetter(board, x, r + numSpaces, board.Letter(x, r));
     }
 
     /// <summary>Opens an empty column at colX by moving columns colX.. one to the right.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void ShiftColumnsRight(Board board, int colX)
     {
+        // Rows above the highest letter hold nothing to move.
+        int rows = Math.Min(board.yCells, board.topLetterRow + 1);
         for (int c = board.xCells - 2; c >= colX; c--)
         {
-            var from = board.grid[c];
-            var to = board.grid[c + 1];
-            for (int r = 0; r < board.yCells; r++)
+            for (int r = 0; r < rows; r++)
             {
-                ChangeCellLetter(board, to[r], from[r].letter);
-                if (c == colX) ChangeCellLetter(board, from[r], '\0');
+                ChangeCellLetter(board, c + 1, r, board.Letter(c, r));
+                if (c == colX) ChangeCellLetter(board, colX, r, '\0');
             }
             ChangePlacedVertical(board, c + 1, board.placedVerticals[c]);
         }
     }
 
     /// <summary>Opens an empty column at colX by moving columns ..colX one to the left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void ShiftColumnsLeft(Board board, int colX)
     {
+        int rows = Math.Min(board.yCells, board.topLetterRow + 1);
         for (int c = 1; c <= colX; c++)
         {
-            var from = board.grid[c];
-            var to = board.grid[c - 1];
-            for (int r = 0; r < board.yCells; r++)
+            for (int r = 0; r < rows; r++)
             {
-                ChangeCellLetter(board, to[r], from[r].letter);
-                if (c == colX) ChangeCellLetter(board, from[r], '\0');
+                ChangeCellLetter(board, c - 1, r, board.Letter(c, r));
+                if (c == colX) ChangeCellLetter(board, colX, r, '\0');
             }
             ChangePlacedVertical(board, c - 1, board.placedVerticals[c]);
         }
@@ -121,19 +105,38 @@ public static partial class BoardManager
     /// <summary>The cell at (x, y), adding empty rows on top first when y lies above the board.</summary>
     internal static Cell GetCell(Board board, int x, int y)
     {
-        while (y >= board.yCells)
-        {
-            for (int c = 0; c < board.xCells; c++) board.grid[c].Add(new Cell(c, board.yCells));
-            board.yCells++;
-        }
-        return board.grid[x][y];
+        if (y >= board.yCells) AddRows(board, y + 1);
+        return new Cell(x, y);
     }
 
-    internal static void ChangeCellLetter(Board board, Cell cell, char toLetter)
+    private static void AddRows(Board board, int yCells)
     {
-        if (cell.letter == toLetter) return;
-        SetUndoForCell(board, cell);
-        cell.letter = toLetter;
+        if (yCells > board.stride)
+        {
+            int stride = Math.Max(yCells, 2 * board.stride);
+            var letters = new char[board.xCells * stride];
+            for (int x = 0; x < board.xCells; x++)
+                Array.Copy(board.letters, x * board.stride, letters, x * stride, board.yCells);
+            board.letters = letters;
+            board.stride = stride;
+        }
+        board.yCells = yCells;
+    }
+
+    internal static void ChangeCellLetter(Board board, Cell cell, char toLetter) =>
+        ChangeCellLetter(board, cell.x, cell.y, toLetter);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void ChangeCellLetter(Board board, int x, int y, char toLetter)
+    {
+        int i = x * board.stride + y;
+        char letter = board.letters[i];
+        if (letter == toLetter) return;
+        if (board.undos.Count > 0) board.undoLog.Add(Undo.CellUndo(x, y, letter));
+        board.letters[i] = toLetter;
+        if (letter == '\0') board.heights[x]++;
+        else if (toLetter == '\0') board.heights[x]--;
+        if (toLetter != '\0' && y > board.topLetterRow) board.topLetterRow = y;
     }
 
     internal static void ChangePlacedVertical(Board board, int index, bool toValue)
@@ -145,7 +148,7 @@ public static partial class BoardManager
 
     internal static void SetUndoForCell(Board board, Cell cell)
     {
-        if (board.undos.Count > 0) board.undoLog.Add(Undo.CellUndo(cell));
+        if (board.undos.Count > 0) board.undoLog.Add(Undo.CellUndo(cell.x, cell.y, board.Letter(cell)));
     }
 
     internal static void SetUndoForPV(Board board, int index)
@@ -154,66 +157,24 @@ public static partial class BoardManager
     }
 
     /// <summary>Puts back every change of the top journal and drops it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void UndoChanges(Board board)
     {
         int start = board.undos.Pop();
         var log = board.undoLog;
-        for (int i = log.Count - 1; i >= start; i--)
+        var items = log.items;
+        for (int i = log.count - 1; i >= start; i--)
         {
-            var undo = log[i];
-            if (undo.UndoType == Undo.Type.Cell) undo.cell!.letter = undo.letter;
-            else board.placedVerticals[undo.index] = undo.value;
+            ref readonly var undo = ref items[i];
+            if (undo.UndoType == Undo.Type.Cell)
+            {
+                ref char letter = ref board.letters[undo.x * board.stride + undo.y];
+                if (letter == '\0') board.heights[undo.x]++;
+                else if (undo.letter == '\0') board.heights[undo.x]--;
+                letter = undo.letter;
+            }
+            else board.placedVerticals[undo.x] = undo.value;
         }
-        log.RemoveRange(start, log.Count - start);
-    }
-
-    /// <summary>The finished board without its empty columns and empty top rows.</summary>
-    internal static BoardData CreateBoardData(Board board)
-    {
-        var data = new BoardData { rows = board.yCells, cols = board.xCells };
-        data.board = new List<List<char>>(data.rows);
-        for (int r = 0; r < data.rows; r++)
-        {
-            var row = new List<char>(data.cols);
-            for (int c = 0; c < data.cols; c++) row.Add(board.grid[c][r].letter);
-            data.board.Add(row);
-        }
-
-        if (data.rows == 0) data.cols = 0;
-        for (int c = data.cols - 1; c >= 0; c--)
-        {
-            if (data.board[0][c] != BoardData.EMPTY) continue;
-            foreach (var row in data.board) row.RemoveAt(c);
-            data.cols--;
-        }
-        for (int r = data.rows - 1; r >= 0; r--)
-        {
-            if (data.board[r].Exists(ch => ch != BoardData.EMPTY)) break;
-            data.board.RemoveAt(r);
-            data.rows--;
-        }
-        return data;
-    }
-
-    private static int RowZeroStart(Board board)
-    {
-        for (int x = 0; x < board.xCells; x++)
-            if (board.grid[x][0].letter != '\0') return x;
-        return -1;
-    }
-
-    /// <summary>Logs the working board for debugging.</summary>
-    internal static void PrintBoard(Board board, string desc)
-    {
-        var sb = new StringBuilder(desc).Append($" {board.xCells}x{board.yCells}");
-        for (int y = board.yCells - 1; y >= 0; y--)
-        {
-            sb.Append('\n').Append(y);
-            for (int x = 0; x < board.xCells; x++)
-                sb.Append(board.grid[x][y].letter == '\0' ? '_' : board.grid[x][y].letter);
-        }
-        sb.Append("\n ");
-        for (int x = 0; x < board.xCells; x++) sb.Append(x);
-        Log.Info(sb.ToString());
+        log.count = start;
     }
 }

@@ -1,42 +1,57 @@
+using System.Runtime.CompilerServices;
+
 namespace Tumblewords.Board;
 
 public static partial class BoardManager
 {
-    /// <summary>The working board of one <c>Create</c> call: <c>grid[x][y]</c>, column-major.</summary>
+    /// <summary>
+    /// The working board of one <c>Create</c> call. Letters are kept column by column in one array,
+    /// <c>letters[x * stride + y]</c>, because the search reads them millions of times in the worst case.
+    /// </summary>
     internal sealed class Board
     {
         public int xCells;
         public int yCells;
-        public List<List<Cell>> grid = new();
+
+        /// <summary>Storage rows per column; at least <see cref="yCells"/>.</summary>
+        public int stride;
+
+        public char[] letters = null!;
+
+        /// <summary>Letters per column; its height whenever the board is at rest.</summary>
+        public int[] heights = null!;
         public Random rand = null!;
-        public List<bool> placedVerticals = new();
+        public bool[] placedVerticals = null!;
 
         /// <summary>One journal per placement being tried: a start index into <see cref="undoLog"/>.</summary>
-        public Stack<int> undos = new();
+        public Stack<int> undos = null!;
 
         // Journals live in one shared log; undoing a journal replays its records backwards,
         // which restores the same state as keeping only each key's first record.
-        public readonly List<Undo> undoLog = new();
+        public UndoLog undoLog = null!;
 
         public BoardContext context;
-        public int[] freeScratch = Array.Empty<int>();
-        public readonly List<List<Placement>> placementLists = new();
-        public readonly List<Placement> frontScratch = new();
 
-        // Placement tries left before this size is given up; the counter belongs to the whole Create call.
+        /// <summary>Per word of the list, the placements of the try in progress at that depth.</summary>
+        public List<List<Placement>> placementLists = null!;
+        public int[] heightScratch = null!;
+
+        // Every row above this one is empty: letters are only ever written at or below it.
+        public int topLetterRow = -1;
+
+        // The try counter of the whole Create call; this size is given up when it runs out.
         public TryBudget budget = null!;
+
+        /// <summary>When traced, the placement of each word on the current search path.</summary>
         public PlacedWord[]? placed;
+
+        public char Letter(int x, int y) => letters[x * stride + y];
+
+        public char Letter(Cell cell) => letters[cell.x * stride + cell.y];
     }
 
-    /// <summary>One cell of the working board.</summary>
-    internal sealed class Cell
-    {
-        public int x;
-        public int y;
-        public char letter;
-
-        public Cell(int x, int y) { this.x = x; this.y = y; }
-    }
+    /// <summary>One cell of the working board, by column and row; its letter is <see cref="Board.Letter(Cell)"/>.</summary>
+    internal readonly record struct Cell(int x, int y);
 
     /// <summary>Where and how a word may be inserted.</summary>
     internal readonly struct Placement
@@ -55,38 +70,70 @@ public static partial class BoardManager
 
         public Placement(Cell cell, Type type) { this.cell = cell; this.type = type; }
 
+        public Placement(int x, int y, Type type) : this(new Cell(x, y), type) { }
+
         public override string ToString() => $"{type}@{cell.x},{cell.y}";
     }
 
-    /// <summary>One journal record: the state of a cell or of a column's vertical flag before a change.</summary>
+    /// <summary>One journal record: the letter of a cell, or a column's vertical flag, before a change.</summary>
     internal readonly struct Undo
     {
         /// <summary>What a record restores.</summary>
-        internal enum Type
+        internal enum Type : byte
         {
             Cell = 0,
             PlacedVertical = 1,
         }
 
-        public readonly Type UndoType;
-        public readonly Cell? cell;
+        public readonly int x;
+        public readonly int y;
         public readonly char letter;
-        public readonly int index;
         public readonly bool value;
+        public readonly Type UndoType;
 
-        private Undo(Type type, Cell? cell, char letter, int index, bool value)
+        private Undo(Type type, int x, int y, char letter, bool value)
         {
-            UndoType = type; this.cell = cell; this.letter = letter; this.index = index; this.value = value;
+            UndoType = type; this.x = x; this.y = y; this.letter = letter; this.value = value;
         }
 
-        public static Undo CellUndo(Cell cell) => new(Type.Cell, cell, cell.letter, cell.x, false);
+        public static Undo CellUndo(int x, int y, char letter) => new(Type.Cell, x, y, letter, false);
 
-        public static Undo PVUndo(int index, bool value) => new(Type.PlacedVertical, null, '\0', index, value);
+        public static Undo PVUndo(int index, bool value) => new(Type.PlacedVertical, index, 0, '\0', value);
+    }
+
+    /// <summary>The journal records of all open journals, oldest first.</summary>
+    internal sealed class UndoLog
+    {
+        public Undo[] items = new Undo[512];
+        public int count;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Add(Undo undo)
+        {
+            if (count == items.Length) Array.Resize(ref items, 2 * count);
+            items[count++] = undo;
+        }
     }
 
     /// <summary>A word as the successful search laid it, for checks and tools.</summary>
     internal readonly record struct PlacedWord(
         Placement.Type Type, int X, int Y, bool Reverse, int RowZeroStart);
+
+    /// <summary>
+    /// Working lists reused by every board made on this thread, so a <c>Create</c> call allocates little
+    /// beyond its letters and its result. Calls never nest, so one set per thread is enough.
+    /// </summary>
+    private sealed class SearchBuffers
+    {
+        public readonly Stack<int> undos = new(16);
+        public readonly UndoLog undoLog = new();
+        public readonly List<List<Placement>> placementLists = new();
+        public int[] heights = new int[16];
+
+        [ThreadStatic] private static SearchBuffers? t_current;
+
+        public static SearchBuffers Current => t_current ??= new SearchBuffers();
+    }
 
     /// <summary>Placement tries shared by all sizes of one <c>Create</c> call.</summary>
     internal sealed class TryBudget

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tumblewords.Engine.Diagnostics;
 
 namespace Tumblewords.Board;
@@ -18,14 +19,14 @@ public static partial class BoardManager
     /// </summary>
     public const int EXACT_TRY_LIMIT = 2000;
 
-    public const int BOUNDED_TRIES_PER_SIZE = 300;
-    public const int BOUNDED_SIZES = 3;
+    public const int BOUNDED_TRIES_PER_SIZE = 100;
+    public const int BOUNDED_SIZES = 2;
 
-    /// <summary>
-    /// Whether the one backward word of a level in the zero-or-one range has been laid. Kept across
-    /// calls; cleared by every <c>Create</c> that is not a shuffle.
-    /// </summary>
-    internal static bool oneBackwardWordAlreadyFlipped;
+    /// <summary>The three limits above, as one value so that tests can force the later stages.</summary>
+    internal readonly record struct SearchLimits(int ExactTries, int TriesPerBoundedSize, int BoundedSizes)
+    {
+        public static SearchLimits Default => new(EXACT_TRY_LIMIT, BOUNDED_TRIES_PER_SIZE, BOUNDED_SIZES);
+    }
 
     /// <summary>Supplies the level and tutorial context of the five-argument <c>Create</c>.</summary>
     public static Func<BoardContext> ContextProvider { get; set; } = () => BoardContext.Default;
@@ -41,8 +42,9 @@ public static partial class BoardManager
         Create(words, preferredRows, preferredCols, isFromShuffle, seed, context, null);
 
     internal static BoardData? Create(IReadOnlyList<string>? words, int preferredRows, int preferredCols,
-        bool isFromShuffle, int seed, BoardContext context, CreateTrace? trace)
+        bool isFromShuffle, int seed, BoardContext context, CreateTrace? trace, SearchLimits? searchLimits = null)
     {
+        var limits = searchLimits ?? SearchLimits.Default;
         if (!isFromShuffle) oneBackwardWordAlreadyFlipped = false;
         var rand = seed != 0 ? new Random(seed) : new Random();
         var list = CleanWords(words);
@@ -54,9 +56,9 @@ public static partial class BoardManager
             preferredCols = Math.Max(0, preferredCols);
         }
 
-        var budget = new TryBudget { limit = EXACT_TRY_LIMIT };
+        var budget = new TryBudget { limit = limits.ExactTries };
         var (safeRows, safeCols) = SizeWithoutDeadEnds(list);
-        int boundedSizesLeft = BOUNDED_SIZES;
+        int boundedSizesLeft = limits.BoundedSizes;
         bool bounded = false, guaranteed = false;
         int prevRows = 0, prevCols = 0;
 
@@ -73,7 +75,7 @@ public static partial class BoardManager
             board.context = context;
             board.budget = budget;
             if (trace != null) board.placed = new PlacedWord[list.Count];
-            if (bounded) { budget.limit = budget.used + BOUNDED_TRIES_PER_SIZE; budget.exhausted = false; }
+            if (bounded) { budget.limit = budget.used + limits.TriesPerBoundedSize; budget.exhausted = false; }
             if (guaranteed) { budget.limit = int.MaxValue; budget.exhausted = false; }
 
             if (PlaceWords(board, list, 0))
@@ -145,6 +147,7 @@ public static partial class BoardManager
     }
 
     /// <summary>Depth-first insertion of words[n..] with backtracking; false when they cannot all be placed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool PlaceWords(Board board, IReadOnlyList<string> words, int nextWordIndex)
     {
         int n = nextWordIndex;
@@ -166,7 +169,7 @@ public static partial class BoardManager
             var p = list[i];
 
             if (!board.budget.Take()) return false;
-            board.undos.Push(board.undoLog.Count);
+            board.undos.Push(board.undoLog.count);
             PlaceWordAt(board, w, p, n);
             if (PlaceWords(board, words, n + 1)) return true;
             if (board.budget.exhausted) return false;

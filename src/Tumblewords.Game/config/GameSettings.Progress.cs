@@ -1,7 +1,17 @@
+using Tumblewords.Persistence;
+using Tumblewords.Tutorial;
+
 namespace Tumblewords.Config;
 
-// Placeholder until the saved-progress layer lands; that work replaces this file.
 public sealed partial class GameSettings
 {
-    public void CheckForSkipTutorial() { }
+    /// <summary>With the skip-tutorial switch on, the tutorial counts as finished.</summary>
+    public void CheckForSkipTutorial()
+    {
+        if (testSkipTutorial) TutorialManager.ChangePhase(TutorialManager.FINISHING_PHASE, false);
+    }
+
+    /// <summary>Whether bonus words count in the level in progress of the current language.</summary>
+    public bool IsBonusWordsButtonAvailable =>
+        testBonusWordsFromStart || GDManager.Instance!.LanguageSaveData.levelSaveData.LevelNumber >= bonusWordsStartingLevel;
 }

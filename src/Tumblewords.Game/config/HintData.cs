@@ -4,7 +4,7 @@ using Tumblewords.Services;
 namespace Tumblewords.Config;
 
 /// <summary>One hint definition: what it costs, how many a new game has, and how it looks and sounds.</summary>
-public sealed class HintData
+public sealed partial class HintData
 {
     public enum Type { Shuffle = 0, LightBulb = 1, MagnifyingGlass = 2 }
 

@@ -1,8 +1,16 @@
+using System.Text.Json.Serialization;
 using Tumblewords.Config;
+using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Engine.Tasks;
+using Tumblewords.Persistence;
+using Tumblewords.Util;
 
 namespace Tumblewords.Content;
 
-// Placeholder until the level and pack work lands; that work replaces this file.
+/// <summary>
+/// The content rules shared by all levels (case, sorting, word limits), the pack lists of the
+/// current language, the lookup of a level by number or by today's date, and the bonus-word set.
+/// </summary>
 public sealed partial class PackSettings : ConfigAsset
 {
     public const int MAX_WORDS_NUMBER = 13;
@@ -15,18 +23,73 @@ public sealed partial class PackSettings : ConfigAsset
     public bool levelWordsToUppercase = true;
     public bool sortShortestToLongest = true;
     public bool sortAlphabetically = true;
-    public int MaxNumberOfWords = 13;
-    public int MinWordLength = 3;
-    public int MaxWordLength = 10;
-    public int MaxWordLengthBonus = 10;
-}
+    public int MaxNumberOfWords = MAX_WORDS_NUMBER;
+    public int MinWordLength = MIN_WORDS_LENGTH;
+    public int MaxWordLength = MAX_WORDS_LENGTH;
+    public int MaxWordLengthBonus = MAX_WORDS_LENGTH_BONUS;
 
-/// <summary>The pack list to use for each language.</summary>
-public sealed partial class LocalizedPackList : ConfigAsset
-{
-}
+    private HashSet<string>? _bonusWords;
+    private FrameTask? _bonusWordsTask;
 
-/// <summary>A text file of the content folder for each language.</summary>
-public sealed partial class LocalizedTextFile : ConfigAsset
-{
+    /// <summary>The pack settings of the running game (defaults, logged, when the root names none).</summary>
+    public static PackSettings Instance
+    {
+        get
+        {
+            var config = GameConfig.Instance;
+            if (config.packSettings == null)
+            {
+                Log.Error("[PackSettings] The configuration root names no pack settings; using the defaults.");
+                config.packSettings = new PackSettings { AssetName = nameof(PackSettings) };
+            }
+            return config.packSettings;
+        }
+    }
+
+    /// <summary>Today's local date, for the daily level; replaceable in tests and tools.</summary>
+    [JsonIgnore]
+    public Func<DateTime> Today { get; set; } = () => DateTime.Today;
+
+    /// <summary>The current language's normal packs, numbered on first use.</summary>
+    [JsonIgnore]
+    public List<PackData> PackDataList => GameConfig.Instance.localizedPackList?.Value?.PackDataList ?? new List<PackData>();
+
+    /// <summary>The current language's daily-challenge packs, numbered on first use.</summary>
+    [JsonIgnore]
+    public List<PackData> DailyPackDataList => GameConfig.Instance.localizedDailyPackList?.Value?.PackDataList ?? new List<PackData>();
+
+    /// <summary>
+    /// The pack and level of <paramref name="levelNumber"/>; in the daily challenge, today's level whatever the
+    /// number. (none, none) when there is no such level. The level is not parsed here.
+    /// </summary>
+    public (PackData? pack, LevelData? level) GetPackAndLevel(int levelNumber)
+    {
+        if (GDManager.Instance?.isDailyChallenge == true) return GetDailyPackAndLevel(Today());
+        foreach (var pack in PackDataList)
+        {
+            if (pack.EndingLevel >= levelNumber)
+            {
+                var index = levelNumber - pack.StartingLevel;
+                return index >= 0 && index < pack.LevelDataList.Count ? (pack, pack.LevelDataList[index]) : (null, null);
+            }
+        }
+        return (null, null);
+    }
+
+    /// <summary>The daily level of <paramref name="date"/>: the first file naming its MMDD in a pack, the last pack holding one winning.</summary>
+    public (PackData? pack, LevelData? level) GetDailyPackAndLevel(DateTime date)
+    {
+        var key = date.MonthDayString();
+        (PackData? pack, LevelData? level) found = (null, null);
+        foreach (var pack in DailyPackDataList)
+        {
+            foreach (var level in pack.LevelDataList)
+            {
+                if (!level.FileName.Contains(key, StringComparison.Ordinal)) continue;
+                found = (pack, level);
+                break;
+            }
+        }
+        return found;
+    }
 }

@@ -1,7 +1,110 @@
+using Tumblewords.Audio;
+using Tumblewords.Config;
+using Tumblewords.Content;
+using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Services;
+using Tumblewords.Util;
+
 namespace Tumblewords.Persistence;
 
-// Placeholder until the saved-data work lands; that work replaces this file.
+/// <summary>
+/// The app-wide data manager: owns the saved record and the progress record of the current language,
+/// resolves the game language, routes the back key and performs every scene change.
+/// </summary>
 public sealed partial class GDManager : MySingleton<GDManager>
 {
+    public const string LOGGING_PREFIX = "GDManager";
+
+    /// <summary>Raised whenever the coin balance is set.</summary>
+    public static event Action? OnCoinsAmountUpdated;
+
+    /// <summary>The progress record in use (normal or daily, of the game language).</summary>
+    public LanguageSaveData LanguageSaveData { get; set; } = new();
+
     public bool isDailyChallenge;
+    public int randomMusicIndex = -1;
+    public GameData savedData = null!;
+
+    /// <summary>The sound-effects volume, applied at once to the listener.</summary>
+    public float SfxVolume
+    {
+        get => savedData.sfxVolume;
+        set
+        {
+            savedData.sfxVolume = value;
+            Engine.Audio.ListenerVolume = value;
+        }
+    }
+
+    /// <summary>The coin balance; setting it clamps at 0 and always raises <see cref="OnCoinsAmountUpdated"/>.</summary>
+    public int Coins
+    {
+        get => savedData.coins;
+        set
+        {
+            savedData.coins = Math.Max(0, value);
+            OnCoinsAmountUpdated?.Invoke();
+        }
+    }
+
+    /// <summary>The daily-challenge packs while it is played, else the normal packs, of the current language.</summary>
+    public List<PackData> PackDataList => isDailyChallenge ? PackSettings.Instance.DailyPackDataList : PackSettings.Instance.PackDataList;
+
+    /// <summary>Whether this run is a development build (logging on, build version kept).</summary>
+    public static bool DevelopmentMode => MyDef.ENABLE_developmentMode;
+
+    protected override void OnInitialized()
+    {
+        base.OnInitialized();
+        savedData = SavedData();
+        Engine.Audio.ListenerVolume = savedData.sfxVolume;
+        Engine.TargetFrameRate = MyDef.frameRate;
+        Engine.MultiTouchEnabled = MyDef.multiTouchEnabled;
+        if (!DevelopmentMode) savedData.appBuildVersion = MyDef.appBuildVersion;
+        Log.Enabled = DevelopmentMode;
+        SetupMusicPlayer();
+        var randomMusic = GameConfig.Instance.randomMusic;
+        if (randomMusic.Length > 0) randomMusicIndex = Random.Shared.Next(randomMusic.Length);
+        Engine.Scenes.SceneLoaded += SceneManager_OnSceneLoaded;
+        SetupLocalization();
+        Localization.LanguageChanged += Localization_OnLanguageChanged;
+        LanguageSaveData = LanguageSaveData.GetLanguageSaveData();
+        StartSaveStressIfAsked();
+    }
+
+    /// <summary>Resolves the game language on a first start (the system's when offered, else the first offered) and applies it.</summary>
+    public void SetupLocalization()
+    {
+        if (savedData.gameLanguage == SystemLanguage.Unknown)
+        {
+            var system = Localization.FromName(Engine.Platform.SystemLanguage);
+            var available = Localization.AvailableLanguages;
+            savedData.gameLanguage = available.Contains(system) ? system : available[0];
+        }
+        Localization.CurrentLanguage = savedData.gameLanguage;
+    }
+
+    private void Localization_OnLanguageChanged()
+    {
+        savedData.gameLanguage = Localization.CurrentLanguage;
+        LanguageSaveData = LanguageSaveData.GetLanguageSaveData();
+        PrintLog($"New Language: {savedData.gameLanguage}");
+    }
+
+    private static void PrintLog(string message) =>
+        MyUtil.PrintLogMessage(message, MyUtil.LogMessageType.Info, MyUtil.LoggingMode.Complete, LOGGING_PREFIX);
+
+    // Music and effects volumes stay independent: the music channel ignores the listener volume.
+    private static void SetupMusicPlayer()
+    {
+        var music = GSManager.Instance?.musicSource;
+        if (music != null) music.IgnoreListenerVolume = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        Engine.Scenes.SceneLoaded -= SceneManager_OnSceneLoaded;
+        Localization.LanguageChanged -= Localization_OnLanguageChanged;
+        base.OnDestroy();
+    }
 }

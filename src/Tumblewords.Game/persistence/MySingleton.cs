@@ -47,6 +47,13 @@ public abstract class MySingleton<T> : Component where T : MySingleton<T>, new()
         }
     }
 
+    /// <summary>The instance of <paramref name="engine"/> if one is alive, without creating or initialising one.</summary>
+    public static T? Existing(GameEngine engine)
+    {
+        var state = engine.GetService<State>();
+        return state?.Instance is { IsDestroyed: false } i && !state.AlreadyDestroyed ? i : null;
+    }
+
     /// <summary>Runs <see cref="OnInitialized"/> the first time it is called for T while the app runs.</summary>
     public void Initialize()
     {

@@ -1,0 +1,19 @@
+using BenchmarkDotNet.Running;
+
+namespace Tumblewords.Benchmarks;
+
+/// <summary>
+/// Runs the benchmarks of this assembly (pick them with --filter), or one of the extra measuring runs:
+/// --board-percentiles (per-board median, p99, max and allocations over all shipped levels and many seeds)
+/// and --board-worst (random and adversarial word lists, looking for the slowest single board).
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Contains("--board-percentiles")) return BoardPercentiles.RunLevels(args);
+        if (args.Contains("--board-worst")) return BoardPercentiles.RunWorst(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+}

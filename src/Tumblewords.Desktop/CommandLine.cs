@@ -1,0 +1,67 @@
+using System.Globalization;
+
+namespace Tumblewords.Desktop;
+
+/// <summary>The options of the Tumblewords executable.</summary>
+public sealed record CommandLine
+{
+    public const string Usage = """
+        Usage: Tumblewords [options]
+          --data-dir DIR          keep saves and settings in DIR (default: $TUMBLEWORDS_DATA_DIR, else the XDG data home)
+          --headless              run without a window, on a virtual clock of 1/60 s per frame
+          --frames N              quit after N frames through the normal quit path
+          --screenshot FILE       write the final frame to FILE (PNG) when quitting
+          --dev                   development mode: test switches kept, full logging
+          --pointer-script FILE   feed pointer input from FILE (lines of "FRAME down|move|up X Y", canvas units)
+          --stats                 print frame time, draw calls and start-up time when quitting
+          --vsync                 pace frames by vertical sync instead of a fixed 60 Hz step
+          --help                  show this text
+        """;
+
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Dev { get; init; }
+    public string? PointerScript { get; init; }
+    public bool Stats { get; init; }
+    public bool VSync { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; on a bad one, <paramref name="error"/> says what was wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLine result, out string error)
+    {
+        result = new CommandLine();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": result = result with { Headless = true }; break;
+                case "--dev": result = result with { Dev = true }; break;
+                case "--stats": result = result with { Stats = true }; break;
+                case "--vsync": result = result with { VSync = true }; break;
+                case "--help" or "-h": result = result with { Help = true }; break;
+                case "--data-dir" or "--screenshot" or "--pointer-script" or "--frames":
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a value."; return false; }
+                    if (a == "--data-dir") result = result with { DataDir = v };
+                    else if (a == "--screenshot") result = result with { Screenshot = v };
+                    else if (a == "--pointer-script") result = result with { PointerScript = v };
+                    else if (long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) result = result with { Frames = n };
+                    else { error = $"--frames needs a whole number of frames, not \"{v}\"."; return false; }
+                    break;
+                default:
+                    error = $"Unknown option \"{a}\".";
+                    return false;
+            }
+        }
+        return true;
+    }
+}

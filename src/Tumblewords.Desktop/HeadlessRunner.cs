@@ -1,0 +1,33 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tumblewords.Engine.Headless;
+using Tumblewords.Engine.Input;
+using Tumblewords.Engine.MonoGame;
+using Tumblewords.Engine.Storage;
+
+namespace Tumblewords.Desktop;
+
+/// <summary>Runs the game with no window: a virtual clock of 1/60 s per frame, scripted pointer input, an offscreen screenshot.</summary>
+internal static class HeadlessRunner
+{
+    public static int Run(CommandLine options, string dataFolder, IContentSource content, PointerScript? script)
+    {
+        var host = new HeadlessHost(dataFolder, content, options.Dev) { DrawEachFrame = false, Script = script };
+        GameApp.Boot(host.Engine, new GameAppOptions { DevelopmentMode = options.Dev });
+        var limit = options.Frames ?? long.MaxValue;
+        var watch = Stopwatch.StartNew();
+        long frames = 0;
+        while (frames < limit && !host.Engine.QuitRequested)
+        {
+            host.Step();
+            frames++;
+        }
+        var seconds = watch.Elapsed.TotalSeconds;
+        host.Quit();
+        if (options.Stats)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"stats: headless frames {frames}, cpu per frame {(frames == 0 ? 0 : seconds * 1000 / frames):0.###} ms"));
+        if (options.Screenshot != null && !OffscreenScreenshot.Save(host.Engine, options.Screenshot)) return 1;
+        return 0;
+    }
+}

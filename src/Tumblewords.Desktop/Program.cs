@@ -1,0 +1,69 @@
+using Tumblewords;
+using Tumblewords.Desktop;
+using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Engine.Input;
+using Tumblewords.Engine.MonoGame;
+using Tumblewords.Engine.Storage;
+
+if (!CommandLine.TryParse(args, out var options, out var error))
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+PointerScript? script = null;
+if (options.PointerScript != null)
+{
+    try
+    {
+        script = PointerScript.Parse(File.ReadAllText(options.PointerScript));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+    {
+        Console.Error.WriteLine($"The pointer script {options.PointerScript} cannot be used: {e.Message}");
+        return 2;
+    }
+}
+
+var dataFolder = AppPaths.ResolveDataFolder("Tumblewords", options.DataDir);
+try
+{
+    Directory.CreateDirectory(dataFolder);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"The data folder {dataFolder} cannot be used: {e.Message}");
+    return 2;
+}
+
+var content = FolderContentSource.BesideApp();
+if (options.Headless) return HeadlessRunner.Run(options, dataFolder, content, script);
+
+try
+{
+    using var host = new WindowHost(new WindowHostOptions
+    {
+        DataFolder = dataFolder,
+        Content = content,
+        DevelopmentMode = options.Dev,
+        Boot = engine => GameApp.Boot(engine, new GameAppOptions { DevelopmentMode = options.Dev }),
+        Frames = options.Frames,
+        ScreenshotPath = options.Screenshot,
+        PointerScript = script,
+        Stats = options.Stats,
+        VSync = options.VSync,
+    });
+    host.Run();
+    return options.Screenshot != null && !host.ScreenshotWritten ? 1 : 0;
+}
+catch (Exception e)
+{
+    Log.Important(LogLevel.Error, $"The game window could not run: {e.Message}");
+    return 1;
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Tumblewords.Engine.MonoGame;
+
+/// <summary>Per-frame timings and draw counts, summarised when the game quits (the --stats option).</summary>
+public sealed class FrameStats
+{
+    private readonly List<double> _update = new(), _render = new(), _present = new(), _interval = new(), _startInterval = new();
+    private readonly List<int> _drawCalls = new(), _quads = new(), _glyphs = new();
+    private long _lastFrameTicks, _lastStartTicks;
+
+    /// <summary>Seconds from process start to the first frame on screen.</summary>
+    public double? StartupSeconds { get; private set; }
+
+    /// <summary>Frames at the start left out of the averages (start-up work, first glyph rasterising).</summary>
+    public int WarmupFrames { get; init; } = 30;
+
+    public int Frames => _update.Count;
+
+    /// <summary>Marks the start of a frame (after the pacer's wait).</summary>
+    public void FrameStarted()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (_lastStartTicks != 0) _startInterval.Add((now - _lastStartTicks) * 1000.0 / Stopwatch.Frequency);
+        _lastStartTicks = now;
+    }
+
+    public void AddUpdate(double ms) => _update.Add(ms);
+
+    public void AddRender(double ms, int drawCalls, int quads, int glyphs)
+    {
+        _render.Add(ms);
+        _drawCalls.Add(drawCalls);
+        _quads.Add(quads);
+        _glyphs.Add(glyphs);
+    }
+
+    public void AddPresent(double ms)
+    {
+        _present.Add(ms);
+        var now = Stopwatch.GetTimestamp();
+        if (_lastFrameTicks != 0) _interval.Add((now - _lastFrameTicks) * 1000.0 / Stopwatch.Frequency);
+        _lastFrameTicks = now;
+        StartupSeconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+    }
+
+    public string Summary()
+    {
+        var sb = new StringBuilder();
+        var inv = CultureInfo.InvariantCulture;
+        sb.AppendLine(string.Create(inv, $"stats: frames {Frames}, first {WarmupFrames} left out of the averages"));
+        if (StartupSeconds is { } s) sb.AppendLine(string.Create(inv, $"stats: start-up to first frame {s * 1000:0} ms"));
+        sb.AppendLine(Line("update cpu ms", _update));
+        sb.AppendLine(Line("render cpu ms", _render));
+        sb.AppendLine(Line("present ms", _present));
+        sb.AppendLine(Line("frame start interval ms", _startInterval));
+        sb.AppendLine(Line("present interval ms", _interval));
+        sb.AppendLine(Line("draw calls", _drawCalls.ConvertAll(i => (double)i)));
+        sb.AppendLine(Line("quads", _quads.ConvertAll(i => (double)i)));
+        sb.Append(Line("glyphs", _glyphs.ConvertAll(i => (double)i)));
+        return sb.ToString();
+    }
+
+    private string Line(string name, List<double> all)
+    {
+        var v = all.Count > WarmupFrames ? all.GetRange(WarmupFrames, all.Count - WarmupFrames) : all;
+        if (v.Count == 0) return $"stats: {name}: no samples";
+        var sorted = v.OrderBy(x => x).ToArray();
+        var mean = v.Average();
+        var sd = Math.Sqrt(v.Sum(x => (x - mean) * (x - mean)) / v.Count);
+        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        return string.Create(CultureInfo.InvariantCulture,
+            $"stats: {name}: mean {mean:0.###}, sd {sd:0.###}, p50 {P(0.5):0.###}, p95 {P(0.95):0.###}, max {sorted[^1]:0.###}");
+    }
+}

@@ -1,0 +1,48 @@
+using System.Runtime.InteropServices;
+
+namespace Tumblewords.Engine.MonoGame.Platform;
+
+/// <summary>The few native calls MonoGame does not wrap.</summary>
+internal static partial class NativeMethods
+{
+    private const uint SdlWindowMinimized = 0x40;
+
+    private static readonly Lazy<IntPtr> GetWindowFlagsPtr = new(LoadGetWindowFlags);
+
+    /// <summary>Whether the window is minimised; null when SDL cannot be asked.</summary>
+    public static unsafe bool? IsMinimized(IntPtr sdlWindow)
+    {
+        var fn = GetWindowFlagsPtr.Value;
+        if (fn == IntPtr.Zero || sdlWindow == IntPtr.Zero) return null;
+        var flags = ((delegate* unmanaged<IntPtr, uint>)fn)(sdlWindow);
+        return (flags & SdlWindowMinimized) != 0;
+    }
+
+    /// <summary>Sets a variable in the native environment, where SDL and Mesa read it (not only .NET's copy).</summary>
+    public static void SetNativeEnvironment(string name, string value)
+    {
+        Environment.SetEnvironmentVariable(name, value);
+        if (OperatingSystem.IsWindows()) return;
+        try { _ = setenv(name, value, 1); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+
+    private static IntPtr LoadGetWindowFlags()
+    {
+        // MonoGame has loaded SDL already; loading it again by the same name hands back that library.
+        string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
+            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
+            : ["libSDL2-2.0.so.0", "libSDL2.so"];
+        var monoGame = typeof(Microsoft.Xna.Framework.Game).Assembly;
+        foreach (var name in names)
+        {
+            if ((NativeLibrary.TryLoad(name, monoGame, null, out var lib) || NativeLibrary.TryLoad(name, out lib))
+                && NativeLibrary.TryGetExport(lib, "SDL_GetWindowFlags", out var fn))
+                return fn;
+        }
+        return IntPtr.Zero;
+    }
+}

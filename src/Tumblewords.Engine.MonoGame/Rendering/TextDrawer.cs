@@ -1,0 +1,176 @@
+using FontStashSharp;
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework.Graphics;
+using Tumblewords.Engine.Rendering;
+using Tumblewords.Engine.Text;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using Matrix3x2 = System.Numerics.Matrix3x2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tumblewords.Engine.MonoGame.Rendering;
+
+/// <summary>
+/// Draws text through FontStashSharp, one glyph at a time at the positions our own layout
+/// computed, rasterised at the real pixel size so it stays crisp. Glyphs are packed into the
+/// free part of the main sprite atlas when there is one, so text and sprites share a texture.
+/// </summary>
+internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
+{
+    private const int MaxPixelSize = 400;
+    private const int ResetCooldownFrames = 120;
+
+    private readonly QuadBatcher _batcher;
+    private readonly Dictionary<FontFace, FontSystem> _systems = new(ReferenceEqualityComparer.Instance);
+    private TextureData? _sharedData;
+    private Texture2D? _sharedTexture;
+    private FontAtlas? _sharedAtlas;
+    private long _frame, _lastReset = long.MinValue / 2;
+
+    // The glyph-pixel to window-pixel transform of the glyph being drawn.
+    private float _ox, _oy, _m11, _m12, _m21, _m22, _ascent;
+
+    public TextDrawer(GraphicsDevice device, QuadBatcher batcher)
+    {
+        GraphicsDevice = device;
+        _batcher = batcher;
+    }
+
+    public GraphicsDevice GraphicsDevice { get; }
+
+    /// <summary>Glyph quads drawn since the frame began.</summary>
+    public int GlyphCount { get; private set; }
+
+    /// <summary>Whether glyphs currently live in the main sprite atlas.</summary>
+    public bool SharesAtlas => _sharedAtlas != null;
+
+    /// <summary>Textures holding glyphs (the shared atlas counts once).</summary>
+    public int GlyphTextureCount =>
+        _systems.Values.SelectMany(s => s.Atlases).Select(a => a.Texture).Where(t => t != null).Distinct().Count();
+
+    public void BeginFrame()
+    {
+        _frame++;
+        GlyphCount = 0;
+        if (_frame - _lastReset < ResetCooldownFrames) return;
+        // Once glyphs spill into textures of their own every change of texture costs a draw call;
+        // start over in the shared atlas now and then (glyphs are drawn again on demand).
+        foreach (var s in _systems.Values)
+            if (s.Atlases.Count > 1)
+            {
+                ResetAll();
+                break;
+            }
+    }
+
+    /// <summary>Packs glyphs into the unused part of <paramref name="data"/> from now on.</summary>
+    public void UseSharedAtlas(TextureData? data, Texture2D? texture)
+    {
+        if (ReferenceEquals(data, _sharedData) && ReferenceEquals(texture, _sharedTexture)) return;
+        _sharedData = data;
+        _sharedTexture = texture;
+        ResetAll();
+    }
+
+    /// <summary>The pixels of a texture were uploaded again; glyphs kept in it were overwritten.</summary>
+    public void OnReuploaded(TextureData data)
+    {
+        if (ReferenceEquals(data, _sharedData)) ResetAll();
+    }
+
+    /// <summary>Draws one line; <paramref name="m"/> maps the node's space to window pixels.</summary>
+    public void Draw(FontFace face, float size, string text, in Matrix3x2 m, Vector2 position, XnaColor color)
+    {
+        if (text.Length == 0 || size <= 0.01f) return;
+        var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        var sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var exact = size * (sx + sy) * 0.5f;
+        if (exact < 0.5f) return;
+        var px = Math.Clamp((int)MathF.Round(exact), 1, MaxPixelSize);
+        var font = SystemFor(face).GetFont(px);
+        var unit = size / px;
+        var axisAligned = MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && m.M11 > 0 && m.M22 > 0;
+        // Whole pixels when unrotated and near the rasterised size: the glyph bitmaps then map 1:1.
+        var snap = axisAligned && MathF.Abs(exact / px - 1f) < 0.06f;
+        _m11 = snap ? 1 : m.M11 * unit;
+        _m12 = snap ? 0 : m.M12 * unit;
+        _m21 = snap ? 0 : m.M21 * unit;
+        _m22 = snap ? 1 : m.M22 * unit;
+        _ascent = (int)(face.Ascent(px) + 0.5f);
+
+        var penX = position.X;
+        var baseline = position.Y + face.Ascent(size);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            var len = char.IsHighSurrogate(c) && i + 1 < text.Length ? 2 : 1;
+            if (!char.IsWhiteSpace(c) && !char.IsControl(c))
+            {
+                var o = Vector2.Transform(new Vector2(penX, baseline), m);
+                if (snap) o = new Vector2(MathF.Round(o.X), MathF.Round(o.Y));
+                _ox = o.X;
+                _oy = o.Y;
+                font.DrawText(this, new StringSegment(text, i, len), XnaVector2.Zero, color);
+            }
+            penX += face.Advance(c, size);
+            if (i + len < text.Length) penX += face.Kerning(c, text[i + len], size);
+            i += len - 1;
+        }
+    }
+
+    void IFontStashRenderer2.DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+        ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    {
+        var v = _batcher.Reserve(texture);
+        v[0] = Place(topLeft);
+        v[1] = Place(topRight);
+        v[2] = Place(bottomLeft);
+        v[3] = Place(bottomRight);
+        GlyphCount++;
+    }
+
+    private VertexPositionColorTexture Place(in VertexPositionColorTexture g)
+    {
+        var x = g.Position.X;
+        var y = g.Position.Y - _ascent;
+        var p = new Microsoft.Xna.Framework.Vector3(_ox + x * _m11 + y * _m21, _oy + x * _m12 + y * _m22, 0);
+        return new VertexPositionColorTexture(p, g.Color, g.TextureCoordinate);
+    }
+
+    private FontSystem SystemFor(FontFace face)
+    {
+        if (_systems.TryGetValue(face, out var system)) return system;
+        system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
+        system.AddFont(face.Data);
+        system.UseKernings = false; // our layout applies kerning between the glyphs it places
+        _systems[face] = system;
+        if (_sharedAtlas != null) system.SetFontAtlas(_sharedAtlas);
+        return system;
+    }
+
+    private void ResetAll()
+    {
+        _batcher.Flush(); // queued glyphs may use a texture released below
+        _lastReset = _frame;
+        foreach (var s in _systems.Values)
+        {
+            foreach (var a in s.Atlases)
+                if (a.Texture != null && !ReferenceEquals(a.Texture, _sharedTexture)) a.Texture.Dispose();
+            s.Reset();
+        }
+        _sharedAtlas = _sharedData != null && _sharedTexture != null ? AtlasFreeSpace.CreateAtlas(_sharedData, _sharedTexture) : null;
+        if (_sharedAtlas == null) return;
+        foreach (var s in _systems.Values) s.SetFontAtlas(_sharedAtlas);
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _systems.Values)
+        {
+            foreach (var a in s.Atlases)
+                if (a.Texture != null && !ReferenceEquals(a.Texture, _sharedTexture)) a.Texture.Dispose();
+            s.Dispose();
+        }
+        _systems.Clear();
+    }
+}

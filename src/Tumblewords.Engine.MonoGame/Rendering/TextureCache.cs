@@ -1,0 +1,75 @@
+using Microsoft.Xna.Framework.Graphics;
+using Tumblewords.Engine.Rendering;
+
+namespace Tumblewords.Engine.MonoGame.Rendering;
+
+/// <summary>
+/// GPU copies of our in-memory textures, uploaded on first use and again when their version
+/// changes. Copies not drawn for a while are released so generated textures do not pile up.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private const int EvictAfterFrames = 600;
+
+    private readonly GraphicsDevice _device;
+    private readonly Dictionary<TextureData, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextureData> _stale = new();
+    private long _frame;
+
+    public TextureCache(GraphicsDevice device) => _device = device;
+
+    /// <summary>Raised after a texture was uploaded again because its pixels changed.</summary>
+    public event Action<TextureData, Texture2D>? Reuploaded;
+
+    public int Count => _entries.Count;
+
+    public Texture2D Get(TextureData data)
+    {
+        if (_entries.TryGetValue(data, out var e))
+        {
+            e.LastUsed = _frame;
+            if (e.Version != data.Version)
+            {
+                e.Texture.SetData(data.Pixels);
+                e.Version = data.Version;
+                Reuploaded?.Invoke(data, e.Texture);
+            }
+            return e.Texture;
+        }
+        var tex = new Texture2D(_device, data.Width, data.Height, false, SurfaceFormat.Color);
+        tex.SetData(data.Pixels);
+        _entries[data] = new Entry(tex, data.Version) { LastUsed = _frame };
+        return tex;
+    }
+
+    /// <summary>Whether <paramref name="data"/> already has a GPU copy.</summary>
+    public bool Contains(TextureData data) => _entries.ContainsKey(data);
+
+    /// <summary>Ends a frame; every so often releases copies that were not drawn lately.</summary>
+    public void EndFrame(TextureData? keep)
+    {
+        _frame++;
+        if (_frame % EvictAfterFrames != 0) return;
+        _stale.Clear();
+        foreach (var (data, e) in _entries)
+            if (_frame - e.LastUsed > EvictAfterFrames && !ReferenceEquals(data, keep)) _stale.Add(data);
+        foreach (var data in _stale)
+        {
+            _entries[data].Texture.Dispose();
+            _entries.Remove(data);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) e.Texture.Dispose();
+        _entries.Clear();
+    }
+
+    private sealed class Entry(Texture2D texture, int version)
+    {
+        public Texture2D Texture { get; } = texture;
+        public int Version { get; set; } = version;
+        public long LastUsed { get; set; }
+    }
+}

@@ -1,0 +1,84 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Tumblewords.Engine.Input;
+using Tumblewords.Engine.MonoGame.Platform;
+
+namespace Tumblewords.Engine.MonoGame;
+
+// Mouse, keys, typed text, focus, minimising and resizing, turned into engine input and lifecycle calls.
+public sealed partial class WindowHost
+{
+    private bool _minimizedCheck = true;
+
+    private void HookWindowEvents()
+    {
+        Window.TextInput += (_, e) => { if (!char.IsControl(e.Character)) Engine.Input.TypeText(e.Character); };
+        Window.KeyDown += (_, e) => { if (MapKey(e.Key) is { } k) Engine.Input.KeyDown(k); };
+        Window.KeyUp += (_, e) => { if (MapKey(e.Key) is { } k) Engine.Input.KeyUp(k); };
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        Engine.Lifecycle.NotifyFocus(true);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        Engine.Lifecycle.NotifyFocus(false);
+    }
+
+    // MonoGame reads the mouse once a frame, so a press shorter than a frame is not seen.
+    private void PollMouse()
+    {
+        if (Engine.Input.MouseSuppressed) return;
+        var m = Mouse.GetState(Window);
+        var canvas = Engine.Screen.WindowToCanvas(new System.Numerics.Vector2(m.X, m.Y));
+        Engine.Input.SetMouse(canvas, m.LeftButton == ButtonState.Pressed);
+    }
+
+    private void PollMinimized()
+    {
+        if (!_minimizedCheck) return;
+        try
+        {
+            var minimized = NativeMethods.IsMinimized(Window.Handle);
+            if (minimized == null) { _minimizedCheck = false; return; }
+            Engine.Lifecycle.NotifyPaused(minimized.Value);
+        }
+        catch (Exception)
+        {
+            _minimizedCheck = false; // no SDL to ask: focus changes still arrive
+        }
+    }
+
+    private void SyncWindowSize()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth != bounds.Width || pp.BackBufferHeight != bounds.Height)
+        {
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.ApplyChanges();
+        }
+        if (Engine.Screen.WindowWidth != pp.BackBufferWidth || Engine.Screen.WindowHeight != pp.BackBufferHeight)
+            Engine.Screen.SetWindowSize(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private static Key? MapKey(Keys key) => key switch
+    {
+        Keys.Escape => Key.Escape,
+        Keys.Back => Key.Backspace,
+        Keys.Enter => Key.Enter,
+        Keys.Tab => Key.Tab,
+        Keys.Left => Key.Left,
+        Keys.Right => Key.Right,
+        Keys.Home => Key.Home,
+        Keys.End => Key.End,
+        Keys.Delete => Key.Delete,
+        _ => null,
+    };
+}

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Engine.MonoGame.Audio;
+using Tumblewords.Engine.MonoGame.Rendering;
+using Tumblewords.Engine.Platform;
+
+namespace Tumblewords.Engine.MonoGame;
+
+/// <summary>
+/// The desktop window: a resizable MonoGame window that runs one <see cref="GameEngine"/> at
+/// 60 frames a second, feeds it mouse, keys and window events, and draws its stage letterboxed.
+/// </summary>
+public sealed partial class WindowHost : Game
+{
+    private readonly WindowHostOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly MonoGameAudioDevice _audio;
+    private readonly Stopwatch _watch = new();
+    private readonly FramePacer? _pacer;
+    private MonoGameRenderer? _renderer;
+    private long _framesRun;
+    private bool _closeRequested, _quitting;
+
+    public WindowHost(WindowHostOptions options)
+    {
+        _options = options;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = options.VSync,
+            PreferMultiSampling = false,
+        };
+        // Without a display that paces frames (Xvfb, software GL) vertical sync does not hold frames
+        // back and MonoGame's fixed step wakes a few milliseconds late, so our own pacer starts frames.
+        IsFixedTimeStep = false;
+        if (!options.VSync) _pacer = new FramePacer(1.0 / 60.0);
+        // A desktop game keeps running while another window has the focus.
+        InactiveSleepTime = TimeSpan.Zero;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+
+        _audio = new MonoGameAudioDevice();
+        Engine = new GameEngine(new EngineOptions
+        {
+            DataFolder = options.DataFolder,
+            Content = options.Content,
+            AudioDevice = _audio,
+            Platform = new DesktopPlatformServices(),
+            DevelopmentMode = options.DevelopmentMode,
+            WindowWidth = options.Width,
+            WindowHeight = options.Height,
+        });
+        if (options.PointerScript != null) Engine.Input.MouseSuppressed = true;
+    }
+
+    public GameEngine Engine { get; }
+
+    /// <summary>Colour of the bars around the canvas when the window's shape differs from it.</summary>
+    public Core.Color LetterboxColor { get; set; } = new(0.06f, 0.06f, 0.08f);
+
+    /// <summary>Timings and draw counts, collected when the options ask for statistics.</summary>
+    public FrameStats? Stats { get; private set; }
+
+    /// <summary>Whether the final screenshot was written.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        HookWindowEvents();
+    }
+
+    protected override void LoadContent()
+    {
+        _renderer = new MonoGameRenderer(GraphicsDevice);
+        if (_options.Stats) Stats = new FrameStats();
+        SyncWindowSize();
+        Engine.MakeCurrent();
+        _options.Boot(Engine);
+        if (_pacer != null) _pacer.Interval = 1.0 / Math.Clamp(Engine.TargetFrameRate, 10, 240);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_closeRequested || Engine.QuitRequested || _framesRun >= (_options.Frames ?? long.MaxValue))
+        {
+            Quit();
+            return;
+        }
+        var elapsed = _pacer?.WaitForNextFrame() ?? gameTime.ElapsedGameTime.TotalSeconds;
+        Stats?.FrameStarted();
+        _watch.Restart();
+        SyncWindowSize();
+        PollMinimized();
+        PollMouse();
+        _framesRun++;
+        _options.PointerScript?.Feed(_framesRun, Engine.Input);
+        Engine.Tick((float)Math.Clamp(elapsed, 0, 0.25));
+        Stats?.AddUpdate(_watch.Elapsed.TotalMilliseconds);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_renderer == null) return;
+        _watch.Restart();
+        _renderer.LetterboxColor = LetterboxColor;
+        _renderer.Render(Engine);
+        Stats?.AddRender(_watch.Elapsed.TotalMilliseconds, _renderer.DrawCalls, _renderer.Quads, _renderer.Glyphs);
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        _watch.Restart();
+        base.EndDraw();
+        Stats?.AddPresent(_watch.Elapsed.TotalMilliseconds);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!_quitting)
+        {
+            // Closing the window goes through the same quit path as the game's own quit, next frame.
+            args.Cancel = true;
+            _closeRequested = true;
+            return;
+        }
+        base.OnExiting(sender, args);
+    }
+
+    /// <summary>The quit path: quit notification once, the final screenshot, statistics, then the window closes.</summary>
+    private void Quit()
+    {
+        if (_quitting) return;
+        _quitting = true;
+        Engine.MakeCurrent();
+        try { Engine.Lifecycle.NotifyQuitting(); }
+        catch (Exception e) { Log.Important(LogLevel.Error, $"A quit handler failed: {e}"); }
+        if (_options.ScreenshotPath != null && _renderer != null)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            ScreenshotWritten = FrameCapture.SavePng(GraphicsDevice, _renderer, Engine, _options.ScreenshotPath, pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+        if (Stats != null) Console.WriteLine(Stats.Summary() + Environment.NewLine + $"stats: text shares the sprite atlas: {_renderer?.TextSharesAtlas}");
+        Exit();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _renderer?.Dispose();
+            _audio.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,36 @@
+using Tumblewords.Engine;
+using Tumblewords.Engine.Diagnostics;
+
+namespace Tumblewords.Config;
+
+/// <summary>
+/// Values that belong to the game's accounts at outside services rather than to its tuning;
+/// kept in content/config/BuildSettings.json so that no service address is written in code.
+/// </summary>
+public sealed class BuildSettings : ConfigAsset
+{
+    /// <summary>Scheme and host of the leaderboard service, e.g. "http://host.example".</summary>
+    public string leaderboardServiceHost = "";
+
+    /// <summary>The build settings of the running game; empty ones (logged once) when the file is missing or broken.</summary>
+    public static BuildSettings Current
+    {
+        get
+        {
+            var engine = GameEngine.Current;
+            var cached = engine.GetService<BuildSettings>();
+            if (cached != null) return cached;
+            try
+            {
+                cached = ConfigLoader.Of(engine).Load<BuildSettings>(nameof(BuildSettings));
+            }
+            catch (InvalidDataException e)
+            {
+                Log.Important(LogLevel.Warning, $"{e.Message} Outside services are switched off.");
+                cached = new BuildSettings();
+            }
+            engine.SetService(cached);
+            return cached;
+        }
+    }
+}

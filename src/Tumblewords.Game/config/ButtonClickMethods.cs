@@ -1,0 +1,69 @@
+using Tumblewords.Audio;
+using Tumblewords.Engine;
+using Tumblewords.Engine.Audio;
+using Tumblewords.Engine.Nodes;
+using Tumblewords.Engine.UI;
+using Tumblewords.Persistence;
+
+namespace Tumblewords.Config;
+
+/// <summary>The operations that screen buttons are bound to.</summary>
+public sealed partial class ButtonClickMethods : ConfigAsset
+{
+    /// <summary>Sort order of the layer that popups opened from buttons are shown in.</summary>
+    public const int POPUP_LAYER_ORDER = 500;
+
+    /// <summary>The operations of the running game.</summary>
+    public static ButtonClickMethods Instance
+    {
+        get
+        {
+            var engine = GameEngine.Current;
+            var m = engine.GetService<ButtonClickMethods>();
+            if (m == null) engine.SetService(m = new ButtonClickMethods());
+            return m;
+        }
+    }
+
+    public void PlaySound_MenuClick() => PlaySound_Arbitrary(GameConfig.Instance.menuClickSfx);
+
+    /// <summary>Plays <paramref name="clip"/> as a sound effect; nothing without a clip.</summary>
+    public void PlaySound_Arbitrary(AudioClip? clip)
+    {
+        if (clip == null) return;
+        var sounds = GSManager.Instance;
+        sounds?.PlaySFX(sounds.sfxSource, clip);
+    }
+
+    /// <summary>Opens the popup made from <paramref name="node"/>.</summary>
+    public void ShowPopup(NodeTemplate? node)
+    {
+        if (node == null) return;
+        OpenPopup(node);
+    }
+
+    public void ShowAllLeaderboards() => OpenAllLeaderboards();
+
+    /// <summary>Changes to <paramref name="scene"/> behind the fade; nothing for an empty name.</summary>
+    public void ChangeScene(string? scene) => GDManager.ChangeSceneWithFade(scene);
+
+    /// <summary>Changes to <paramref name="scene"/> at once; nothing for an empty name.</summary>
+    public void ChangeSceneWithoutTransition(string? scene) => GDManager.ChangeSceneWithoutTransition(scene);
+
+    public void ResetProgress() => GDManager.Instance?.ResetProgress();
+
+    /// <summary>Makes <paramref name="button"/> non-interactive; nothing without a button.</summary>
+    public void DisableButton(Button? button)
+    {
+        if (button != null) button.Interactable = false;
+    }
+
+    private static void OpenPopup(NodeTemplate template)
+    {
+        var engine = GameEngine.Current;
+        var layer = engine.Stage.CreateRoot("Popup - " + template.Name, POPUP_LAYER_ORDER);
+        template.Instantiate(layer);
+    }
+
+    partial void OpenAllLeaderboards();
+}

@@ -1,0 +1,32 @@
+using Tumblewords.Persistence;
+
+namespace Tumblewords.Config;
+
+public sealed partial class HintData
+{
+    /// <summary>The player's stock of <paramref name="hintType"/> in the saved data, or none.</summary>
+    public static SavingData? GetHintSavingData(Type hintType)
+    {
+        foreach (var s in GDManager.Instance!.savedData.hintsList)
+            if (s.type == hintType) return s;
+        return null;
+    }
+
+    /// <summary>
+    /// Whether this hint may be granted as a reward now: from its tutorial level on, or past it when asked
+    /// after a level was finished (the record then already holds the next level).
+    /// </summary>
+    public bool IsUnlockedForReward(bool isAfterLevelFinished)
+    {
+        var settings = GameSettings.Instance;
+        var tutorialLevel = type switch
+        {
+            Type.Shuffle => settings.tutorialLevel_Hint_Shuffle,
+            Type.LightBulb => settings.tutorialLevel_Hint_LightBulb,
+            Type.MagnifyingGlass => settings.tutorialLevel_Hint_MagnifyingGlass,
+            _ => 0,
+        };
+        var level = GDManager.Instance!.LanguageSaveData.levelSaveData.LevelNumber;
+        return isAfterLevelFinished ? level > tutorialLevel : level >= tutorialLevel;
+    }
+}

@@ -1,0 +1,54 @@
+using Tumblewords.Content;
+using Tumblewords.Engine;
+using Tumblewords.Engine.Diagnostics;
+
+namespace Tumblewords.Config;
+
+/// <summary>The start-up entry: runs once per process before the first scene loads.</summary>
+public static class Loader
+{
+    /// <summary>Loads the configuration root, forces the test switches, then initialises the root once.</summary>
+    public static void Startup()
+    {
+        var config = LoadConfiguration();
+        TestFieldsSetter.SetTestingFields();
+        config.Initialize();
+    }
+
+    /// <summary>
+    /// The configuration root loaded without its one-time initialisation. A missing or broken root file
+    /// (or a missing game-settings part) is logged once and replaced by defaults so the game still starts.
+    /// </summary>
+    public static GameConfig LoadConfiguration()
+    {
+        GameConfig config;
+        try
+        {
+            config = GameConfig.LoadWithoutInitializing();
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Important(LogLevel.Error, $"{e.Message} Starting with the default configuration.");
+            ConfigLoader.Of(GameEngine.Current).Override(GameConfig.AssetFilePath(), new GameConfig());
+            config = GameConfig.LoadWithoutInitializing();
+        }
+        if (config.gameSettings == null)
+        {
+            Log.Important(LogLevel.Error, "The configuration names no game settings; default game settings are used.");
+            config.gameSettings = new GameSettings();
+        }
+        if (config.packSettings == null)
+        {
+            Log.Important(LogLevel.Error, "The configuration names no pack settings; default pack settings are used.");
+            config.packSettings = new PackSettings();
+        }
+        if (string.IsNullOrEmpty(config.mainMenuScene) || string.IsNullOrEmpty(config.gameScene))
+        {
+            Log.Important(LogLevel.Error, "The configuration leaves a scene name empty; the standard names are used.");
+            var defaults = new GameConfig();
+            if (string.IsNullOrEmpty(config.mainMenuScene)) config.mainMenuScene = defaults.mainMenuScene;
+            if (string.IsNullOrEmpty(config.gameScene)) config.gameScene = defaults.gameScene;
+        }
+        return config;
+    }
+}

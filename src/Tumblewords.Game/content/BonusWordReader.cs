@@ -1,0 +1,70 @@
+using Tumblewords.Engine.Diagnostics;
+
+namespace Tumblewords.Content;
+
+/// <summary>
+/// Reads a bonus-word file slice by slice: 202 lines for the first slice and 201 for each later one
+/// (empty lines count), each word trimmed and upper-cased; with validation, words of the wrong length
+/// are logged with their row and skipped.
+/// </summary>
+public sealed class BonusWordReader : IDisposable
+{
+    /// <summary>A slice ends once more than this many lines have been counted in it.</summary>
+    public const int STEP_LINES = 200;
+
+    private readonly StreamReader _reader;
+    private readonly string _fileName;
+    private readonly bool _validate;
+    private readonly int _minLength;
+    private readonly int _maxLength;
+    private int _stepIndex;
+    private int _row;
+
+    public BonusWordReader(byte[] bytes, string fileName, bool validate, int minLength, int maxLength)
+    {
+        _reader = TextFile.OpenReader(bytes);
+        _fileName = fileName;
+        _validate = validate;
+        _minLength = minLength;
+        _maxLength = maxLength;
+    }
+
+    /// <summary>Adds the next slice's words to <paramref name="slice"/>; false once the file has ended.</summary>
+    public bool ReadSlice(HashSet<string> slice)
+    {
+        string? line;
+        while ((line = _reader.ReadLine()) != null)
+        {
+            _row++;
+            if (line.Length > 0) Read(line, slice);
+            if (_stepIndex > STEP_LINES)
+            {
+                // The next slice starts counting at 1, so it is one line shorter than the first.
+                _stepIndex = 1;
+                return true;
+            }
+            _stepIndex++;
+        }
+        return false;
+    }
+
+    private void Read(string line, HashSet<string> slice)
+    {
+        if (_validate)
+        {
+            if (line.Length < _minLength)
+            {
+                Log.Error($"[{_fileName}, Row: {_row}]: Word \"{line}\" is shorter than Min Word Length of {_minLength}. Please fix it!");
+                return;
+            }
+            if (line.Length > _maxLength)
+            {
+                Log.Error($"[{_fileName}, Row: {_row}]: Word \"{line}\" has {line.Length} letters, and it's longer than Max Word Length ({_maxLength}). Please fix it!");
+                return;
+            }
+        }
+        slice.Add(line.Trim().ToUpper());
+    }
+
+    public void Dispose() => _reader.Dispose();
+}

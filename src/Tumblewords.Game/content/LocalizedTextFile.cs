@@ -1,0 +1,23 @@
+using System.Text.Json.Serialization;
+using Tumblewords.Config;
+using Tumblewords.Engine;
+using Tumblewords.Services;
+
+namespace Tumblewords.Content;
+
+/// <summary>A text file of the content folder for each language, named by its content path.</summary>
+public sealed class LocalizedTextFile : ConfigAsset
+{
+    public List<LocalizedItem<string>> items = new() { new LocalizedItem<string>() };
+
+    /// <summary>The current language's file (else the first item's), or none when no item names one.</summary>
+    [JsonIgnore]
+    public TextFile? Value
+    {
+        get
+        {
+            var path = LocalizedItem<string>.Pick(items);
+            return string.IsNullOrEmpty(path) ? null : TextFile.FromContent(GameEngine.Current.Content, path);
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Text.Json.Serialization;
+using Tumblewords.Config;
+using Tumblewords.Engine;
+using Tumblewords.Engine.Core;
+using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Engine.Tasks;
+using Tumblewords.Persistence;
+
+namespace Tumblewords.Content;
+
+public sealed partial class PackSettings
+{
+    /// <summary>The bonus words loaded so far for the current language (none before the first load).</summary>
+    [JsonIgnore]
+    public IReadOnlySet<string>? BonusWords => _bonusWords;
+
+    /// <summary>The last loading task started, until the next re-initialisation.</summary>
+    [JsonIgnore]
+    public FrameTask? BonusWordsTask => _bonusWordsTask;
+
+    /// <summary>
+    /// Hands the bonus words to <paramref name="onStep"/>: the whole set at once when some are loaded,
+    /// else a load starts and each slice that adds words is handed over as it is read. The slice set is
+    /// emptied after the call, so copy what you need. <paramref name="onStep"/> may be none (early load).
+    /// </summary>
+    public void GetBonusWords(Action<HashSet<string>>? onStep)
+    {
+        if (_bonusWords == null || _bonusWords.Count == 0)
+        {
+            var owner = (ILifetime?)GDManager.Instance;
+            _bonusWordsTask = GameEngine.Current.Tasks.Start(owner, LoadBonusWords(onStep), "bonus words");
+            return;
+        }
+        onStep?.Invoke(_bonusWords);
+    }
+
+    /// <summary>Forgets the loaded words and stops a running load, so the next request reads the current language's file.</summary>
+    public void ReInitializeBonusWords()
+    {
+        _bonusWords?.Clear();
+        if (_bonusWordsTask == null) return;
+        _bonusWordsTask.Stop();
+        _bonusWordsTask = null;
+    }
+
+    private IEnumerator<Wait> LoadBonusWords(Action<HashSet<string>>? onStep)
+    {
+        yield return Wait.NextFrame;
+        _bonusWords = new HashSet<string>(StringComparer.Ordinal);
+        var validate = GameConfig.Instance.gameSettings?.testCheckLevelsValidity == true;
+        var file = GameConfig.Instance.localizedBonusWordsList?.Value;
+        if (file == null)
+        {
+            Log.Error("[PackSettings] No bonus-word file for the current language; there are no bonus words.");
+            yield break;
+        }
+        var bytes = file.ReadBytes();
+        if (bytes == null) yield break;
+
+        var slice = new HashSet<string>(StringComparer.Ordinal);
+        using var reader = new BonusWordReader(bytes, file.Name, validate, MinWordLength, MaxWordLengthBonus);
+        while (true)
+        {
+            var more = reader.ReadSlice(slice);
+            HandOver(slice, onStep);
+            if (!more) yield break;
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private void HandOver(HashSet<string> slice, Action<HashSet<string>>? onStep)
+    {
+        // Another load may have replaced the set meanwhile; every load adds to the current one.
+        var all = _bonusWords ??= new HashSet<string>(StringComparer.Ordinal);
+        var before = all.Count;
+        all.UnionWith(slice);
+        if (all.Count > before) onStep?.Invoke(slice);
+        slice.Clear();
+    }
+}

@@ -1,0 +1,32 @@
+namespace Tumblewords.Persistence;
+
+public sealed partial class GDManager
+{
+    public const string SAVE_FILENAME = "Settings";
+    public const string SAVE_EXT = "json";
+
+    private SaveFile<GameData>? _saveFile;
+
+    private SaveFile<GameData> DataFile => _saveFile ??= new SaveFile<GameData>(SaveDataFileName());
+
+    /// <summary>Full path of the saved-data file in the private storage folder.</summary>
+    public string SaveDataFileName() => Path.Combine(Engine.DataFolder, SAVE_FILENAME + "." + SAVE_EXT);
+
+    /// <summary>The stored record, or a new one when the file is missing or cannot be read (that file is kept aside).</summary>
+    public GameData SavedData() => DataFile.Load(() => new GameData());
+
+    /// <summary>Writes the saved record over the whole file; false when the write failed (logged).</summary>
+    public bool SaveData() => savedData != null && DataFile.Save(savedData);
+
+    /// <summary>Where an unreadable saved file was moved at start-up, if one was.</summary>
+    public string? UnreadableFileKeptAs => _saveFile?.SetAsidePath;
+
+    /// <summary>A level was completed: save now, since a desktop process can end without any notice.</summary>
+    public void OnLevelCompleted() => SaveData();
+
+    public override void OnApplicationWentToBackground()
+    {
+        base.OnApplicationWentToBackground();
+        SaveData();
+    }
+}

@@ -1,0 +1,45 @@
+using Tumblewords.Engine;
+
+namespace Tumblewords.Persistence;
+
+/// <summary>
+/// A small settings record of its own file in the private storage folder ("IAP Settings.json",
+/// "Rate Settings.json"), loaded and saved with the same rules as the main saved file.
+/// </summary>
+public sealed class SavingManager<T> where T : class, new()
+{
+    public const string SAVE_EXT_JSON = "json";
+    public const string SAVE_EXT_BIN = "dat";
+
+    private readonly SaveFile<T> _file;
+
+    /// <summary>Builds the path under the private storage folder (creating the folder when one is named) and loads.</summary>
+    public SavingManager(string fileName, string folderName = "")
+        : this(GameEngine.Current.DataFolder, fileName, folderName) { }
+
+    public SavingManager(string dataFolder, string fileName, string folderName)
+    {
+        var folder = dataFolder;
+        if (!string.IsNullOrEmpty(folderName))
+        {
+            folder = Path.Combine(dataFolder, folderName);
+            Directory.CreateDirectory(folder);
+        }
+        _file = new SaveFile<T>(Path.Combine(folder, fileName + "." + SAVE_EXT_JSON));
+        Load();
+    }
+
+    /// <summary>The record in memory.</summary>
+    public T Data { get; set; } = new();
+
+    /// <summary>Full path of the file.</summary>
+    public string FilePath => _file.Path;
+
+    /// <summary>Replaces <see cref="Data"/> by the file's record (a fresh one when missing or unreadable).</summary>
+    public void Load() => Data = _file.Load(() => new T());
+
+    public void Save() => SaveData();
+
+    /// <summary>Writes <see cref="Data"/> over the whole file.</summary>
+    public bool SaveData() => _file.Save(Data);
+}

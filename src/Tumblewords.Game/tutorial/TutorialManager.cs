@@ -1,0 +1,96 @@
+using Tumblewords.Engine;
+using Tumblewords.Persistence;
+
+namespace Tumblewords.Tutorial;
+
+/// <summary>The first-run tutorial's saved phase and the steps that move it on.</summary>
+public static class TutorialManager
+{
+    /// <summary>Tutorial progress as saved; the numbers are stored, so they never change.</summary>
+    public enum Phase
+    {
+        v1_00_000_Begin = 100000,
+        v1_00_010_ShowWord_1 = 100010,
+        v1_00_011_CompletedWord_1 = 100011,
+        v1_00_020_ShowWord_2 = 100020,
+        v1_00_021_CompletedWord_2 = 100021,
+        v1_00_022_LevelStarted_2 = 100022,
+        v1_00_023_CompletedWord_1 = 100023,
+        v1_00_030_ShowHint_Shuffle = 100030,
+        v1_00_031_HintShown_Shuffle = 100031,
+        v1_00_040_ShowHint_LightBulb = 100040,
+        v1_00_041_HintShown_LightBulb = 100041,
+        v1_00_050_ShowHint_MagnifyingGlass = 100050,
+        v1_00_051_HintShown_MagnifyingGlass = 100051,
+        v1_00_Finished = 100999,
+    }
+
+    /// <summary>The two kinds of focus target.</summary>
+    public enum Type { Word = 0, Button = 1 }
+
+    public const Phase FINISHING_PHASE = Phase.v1_00_Finished;
+    public const float LAST_WORD_FOCUSER_DELAY = 3.0f;
+    public const float LEVEL2_1ST_WORD_DELAY = 2.0f;
+    public const float LEVEL2_2ND_WORD_DELAY = 5.0f;
+
+    private sealed class Hooks
+    {
+        public Action<Phase>? Step;
+    }
+
+    /// <summary>The saved phase.</summary>
+    public static Phase TutorialPhase
+    {
+        get => GDManager.Instance!.savedData.tutorialPhase;
+        set => GDManager.Instance!.savedData.tutorialPhase = value;
+    }
+
+    public static bool IsTutorialFinished => TutorialPhase >= FINISHING_PHASE;
+
+    /// <summary>The tutorial never runs in the daily challenge.</summary>
+    public static bool IsTutorialAvailable() => !GDManager.Instance!.isDailyChallenge;
+
+    /// <summary>
+    /// Runs the screen's part of a phase (focusing a word or a hint button): the game screen sets it
+    /// while it is shown. It is called for every phase this class does not move on by itself.
+    /// </summary>
+    public static event Action<Phase>? PhaseStep
+    {
+        add => HooksOf(GameEngine.Current).Step += value;
+        remove => HooksOf(GameEngine.Current).Step -= value;
+    }
+
+    /// <summary>Sets the phase (only when the tutorial is available) and, if asked, runs its step.</summary>
+    public static void ChangePhase(Phase phase, bool andProcessCurrentPhase)
+    {
+        if (!IsTutorialAvailable()) return;
+        TutorialPhase = phase;
+        if (andProcessCurrentPhase) ProcessCurrentPhase();
+    }
+
+    /// <summary>Runs the step of the current phase.</summary>
+    public static void ProcessCurrentPhase()
+    {
+        if (!IsTutorialAvailable()) return;
+        switch (TutorialPhase)
+        {
+            case Phase.v1_00_000_Begin:
+                ChangePhase(Phase.v1_00_010_ShowWord_1, true);
+                return;
+            case Phase.v1_00_011_CompletedWord_1:
+                ChangePhase(Phase.v1_00_020_ShowWord_2, true);
+                return;
+            case Phase.v1_00_051_HintShown_MagnifyingGlass:
+                TutorialPhase = FINISHING_PHASE;
+                break;
+        }
+        HooksOf(GameEngine.Current).Step?.Invoke(TutorialPhase);
+    }
+
+    private static Hooks HooksOf(GameEngine engine)
+    {
+        var h = engine.GetService<Hooks>();
+        if (h == null) { h = new Hooks(); engine.SetService(h); }
+        return h;
+    }
+}

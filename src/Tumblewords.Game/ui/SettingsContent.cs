@@ -1,0 +1,11 @@
+using Tumblewords.Engine.Nodes;
+
+namespace Tumblewords.UI;
+
+/// <summary>Puts the settings controls into the settings panel.</summary>
+public static partial class SettingsContent
+{
+    public static void Fill(Node content) => AddSoundControls(content);
+
+    static partial void AddSoundControls(Node content);
+}

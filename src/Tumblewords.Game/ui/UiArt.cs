@@ -1,0 +1,80 @@
+using Tumblewords.Engine;
+using Tumblewords.Engine.Core;
+using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Engine.Rendering;
+
+namespace Tumblewords.UI;
+
+/// <summary>The standard pictures of the UI atlas: rounded shapes for 9-slicing, soft shadows, the background and the icons.</summary>
+public static class UiArt
+{
+    public const string White = "white";
+    public const string Circle = "circle";
+    public const string CircleShadow = "circle_shadow";
+    public const string Glow = "glow";
+    public const string Background = "background";
+
+    /// <summary>Rounded rectangles by corner radius in pixels (white, for tinting and 9-slicing).</summary>
+    public static readonly int[] RoundRadii = { 24, 40, 64 };
+
+    /// <summary>Soft shadows of rounded rectangles: (corner radius, blur) in pixels.</summary>
+    public static readonly (int Radius, int Blur)[] Shadows = { (40, 24), (64, 32) };
+
+    public const int CIRCLE_SIZE = 128;
+    public const int CIRCLE_SHADOW_BLUR = 24;
+    public const int ICON_SIZE = 96;
+
+    public static string Round(int radius) => "round_" + radius;
+
+    public static string ShadowOf(int radius) => "shadow_" + radius;
+
+    /// <summary>Adds the standard pictures to <paramref name="b"/>.</summary>
+    public static void AddTo(AtlasBuilder b)
+    {
+        b.Add(White, 8, 8, c => c.Fill((_, _) => -1000f, Color.White), inset: 2);
+        b.Add(Background, 8, 512, c => c.VerticalGradient(Palette.BackgroundTop, Palette.BackgroundBottom), inset: 2);
+        foreach (var r in RoundRadii)
+        {
+            var size = 2 * r + 4;
+            float h = size * 0.5f;
+            b.Add(Round(r), size, size, c => c.Fill((x, y) => Shapes.RoundedBox(x, y, h, h, h, h, r), Color.White), new Thickness(r + 1));
+        }
+        foreach (var (r, blur) in Shadows)
+        {
+            var size = 2 * (r + blur) + 4;
+            float h = size * 0.5f, body = r + 2;
+            b.Add(ShadowOf(r), size, size, c => c.FillSoft((x, y) => Shapes.RoundedBox(x, y, h, h, body, body, r), Color.White, blur),
+                new Thickness(r + blur + 1));
+        }
+        const float cr = CIRCLE_SIZE * 0.5f;
+        b.Add(Circle, CIRCLE_SIZE, CIRCLE_SIZE, c => c.Fill((x, y) => Shapes.Circle(x, y, cr, cr, cr - 0.5f), Color.White));
+        const int shadowSize = CIRCLE_SIZE + 2 * CIRCLE_SHADOW_BLUR;
+        const float sh = shadowSize * 0.5f;
+        b.Add(CircleShadow, shadowSize, shadowSize, c => c.FillSoft((x, y) => Shapes.Circle(x, y, sh, sh, cr), Color.White, CIRCLE_SHADOW_BLUR));
+        b.Add(Glow, CIRCLE_SIZE, CIRCLE_SIZE, c => c.FillSoft((x, y) => Shapes.Circle(x, y, cr, cr, cr * 0.5f), Color.White, cr * 0.5f));
+        UiIcons.AddTo(b, ICON_SIZE);
+    }
+
+    /// <summary>Builds the game's atlas (with any extra pictures), makes it the engine's, and points plain images at its white region.</summary>
+    public static UiAtlas BuildFor(GameEngine engine, Action<AtlasBuilder>? extra = null)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var builder = new AtlasBuilder();
+        AddTo(builder);
+        extra?.Invoke(builder);
+        var atlas = builder.Build();
+        Log.Info($"UI atlas of {atlas.Names.Count} pictures built in {clock.Elapsed.TotalMilliseconds:0} ms");
+        engine.SetService(atlas);
+        if (atlas.TryGet(White, out var white)) engine.WhiteSprite = white;
+        return atlas;
+    }
+
+    /// <summary>The rounded sprite and border scale that draw corners of <paramref name="radius"/> canvas units.</summary>
+    public static (Sprite? Sprite, float BorderScale) RoundedFor(UiAtlas atlas, float radius)
+    {
+        var r = RoundRadii[^1];
+        foreach (var candidate in RoundRadii)
+            if (candidate >= radius) { r = candidate; break; }
+        return (atlas.Get(Round(r)), (radius + 1) / (r + 1));
+    }
+}

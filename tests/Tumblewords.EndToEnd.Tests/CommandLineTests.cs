@@ -1,0 +1,53 @@
+using Tumblewords.Desktop;
+using Tumblewords.Tests.EndToEnd.Support;
+
+namespace Tumblewords.Tests.EndToEnd;
+
+/// <summary>The executable's options: what they set, and usage with exit code 2 for bad ones.</summary>
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        var ok = CommandLine.TryParse(
+            ["--data-dir", "/tmp/d", "--headless", "--frames", "30", "--screenshot", "s.png", "--dev", "--pointer-script", "p.txt", "--stats"],
+            out var o, out var error);
+
+        Assert.True(ok, error);
+        Assert.Equal(new CommandLine { DataDir = "/tmp/d", Headless = true, Frames = 30, Screenshot = "s.png", Dev = true, PointerScript = "p.txt", Stats = true }, o);
+    }
+
+    [Theory]
+    [InlineData("--frames", "many")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--screenshot")]
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--fullscreen")]
+    public void RejectsBadOptions(params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.NotEmpty(error);
+    }
+
+    [Fact]
+    public void BadOptionsPrintUsageAndExitWithTwo()
+    {
+        var bad = GameProcess.Run(["--frames", "soon"]);
+        Assert.Equal(2, bad.ExitCode);
+        Assert.Contains("Usage: Tumblewords", bad.Errors);
+
+        var script = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(script, "10 hover 1 2\n");
+            var badScript = GameProcess.Run(["--headless", "--data-dir", Path.GetTempPath(), "--frames", "1", "--pointer-script", script]);
+            Assert.Equal(2, badScript.ExitCode);
+            Assert.Contains("line 1", badScript.Errors);
+        }
+        finally { File.Delete(script); }
+
+        var help = GameProcess.Run(["--help"]);
+        Assert.Equal(0, help.ExitCode);
+        Assert.Contains("--pointer-script FILE", help.Output);
+    }
+}

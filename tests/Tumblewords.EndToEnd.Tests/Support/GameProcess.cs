@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Tumblewords.Tests.EndToEnd.Support;
+
+/// <summary>What a finished run of the game executable left behind.</summary>
+public sealed record RunResult(int ExitCode, string Output, string Errors)
+{
+    public override string ToString() => $"exit {ExitCode}\nstdout:\n{Output}\nstderr:\n{Errors}";
+}
+
+/// <summary>Starts the built game executable (the copy beside the tests, with its content folder).</summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly StringBuilder _out = new(), _err = new();
+
+    private GameProcess(Process process)
+    {
+        Process = process;
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_out) _out.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_err) _err.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public Process Process { get; }
+
+    public static string Assembly => Path.Combine(AppContext.BaseDirectory, "Tumblewords.dll");
+
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var psi = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add(Assembly);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        // Sound goes nowhere but through the real code paths, with or without a sound card.
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        psi.Environment.Remove("TUMBLEWORDS_DATA_DIR");
+        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
+        return new GameProcess(Process.Start(psi) ?? throw new InvalidOperationException("The game did not start."));
+    }
+
+    /// <summary>Runs to the end; a run that takes longer than <paramref name="timeout"/> is ended and fails the test.</summary>
+    public static RunResult Run(IEnumerable<string> args, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        using var p = Start(args, environment);
+        return p.WaitForExit(timeout ?? TimeSpan.FromSeconds(60));
+    }
+
+    public RunResult WaitForExit(TimeSpan timeout)
+    {
+        if (!Process.WaitForExit(timeout))
+        {
+            Process.Kill(entireProcessTree: true);
+            Process.WaitForExit();
+            throw new TimeoutException($"The game did not quit within {timeout.TotalSeconds:0} s.\n{Result(-1)}");
+        }
+        Process.WaitForExit(); // drains the output readers
+        return Result(Process.ExitCode);
+    }
+
+    private RunResult Result(int code)
+    {
+        lock (_out) lock (_err) return new RunResult(code, _out.ToString(), _err.ToString());
+    }
+
+    public void Dispose()
+    {
+        try { if (!Process.HasExited) Process.Kill(entireProcessTree: true); }
+        catch (InvalidOperationException) { }
+        Process.Dispose();
+    }
+
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
+        var self = Environment.ProcessPath;
+        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+        return "dotnet";
+    }
+}

@@ -1,0 +1,50 @@
+using Tumblewords.Engine.Headless;
+using Tumblewords.Engine.Nodes;
+using Tumblewords.Persistence;
+using Tumblewords.Tests.Util;
+
+namespace Tumblewords.Tests.UI;
+
+/// <summary>The real game booted in a headless host over the shipped content.</summary>
+public sealed class BootedGame : IDisposable
+{
+    private readonly TestEngine _engine;
+
+    public BootedGame(bool developmentMode = false)
+    {
+        _engine = TestEngine.Shipped(developmentMode);
+        Host = _engine.Host;
+        GameApp.Boot(Host.Engine, GameAppOptions.From(Host.Engine.Options));
+        Host.Step(2);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string Scene => Host.Engine.Scenes.ActiveSceneName;
+
+    /// <summary>The first node named <paramref name="name"/> in any layer, depth first.</summary>
+    public Node? Find(string name)
+    {
+        foreach (var root in Host.Engine.Stage.Roots)
+            if (FindIn(root, name) is { } n) return n;
+        return null;
+    }
+
+    public Node Get(string name) => Find(name) ?? throw new Xunit.Sdk.XunitException($"No node named {name}.");
+
+    public void TapNode(string name) => Host.Tap(Get(name).WorldPosition);
+
+    /// <summary>Steps until the named scene is shown and its fade has cleared (at most two seconds).</summary>
+    public bool WaitForScene(string scene) =>
+        Host.RunUntil(() => Scene == scene && GDManager.Existing(Host.Engine)?.IsFading != true, 120);
+
+    public void Dispose() => _engine.Dispose();
+
+    private static Node? FindIn(Node node, string name)
+    {
+        if (node.Name == name) return node;
+        foreach (var c in node.Children)
+            if (FindIn(c, name) is { } found) return found;
+        return null;
+    }
+}

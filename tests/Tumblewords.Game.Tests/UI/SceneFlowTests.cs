@@ -1,0 +1,93 @@
+using System.Numerics;
+using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Engine.Storage;
+using Tumblewords.Tests.Util;
+using Tumblewords.UI;
+
+namespace Tumblewords.Tests.UI;
+
+public sealed class SceneFlowTests
+{
+    [Fact]
+    public void Play_opens_the_game_screen_and_back_returns_to_the_menu()
+    {
+        using var game = new BootedGame();
+        Assert.Equal("MainMenu", game.Scene);
+        Assert.True(game.Host.Renderer.Drew("PLAY"));
+
+        game.TapNode("PlayButton");
+        Assert.True(game.WaitForScene("Game"));
+        game.Host.Step();
+        Assert.True(game.Host.Renderer.Drew("LEVEL"));
+
+        game.Host.PressBack();
+        Assert.True(game.WaitForScene("MainMenu"));
+        Assert.False(game.Host.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void The_game_screen_has_its_named_areas_and_its_back_button_leads_home()
+    {
+        using var game = new BootedGame();
+        game.TapNode("PlayButton");
+        Assert.True(game.WaitForScene("Game"));
+
+        var grid = game.Get("Grid");
+        Assert.Equal(new Vector2(1000, 1000), grid.Size);
+        Assert.Equal("LEVEL 1", ((Tumblewords.Engine.UI.Label)game.Get("LevelLabel")).Text);
+        foreach (var name in new[] { "TopBar", "WordSlots", "HintBar", "HintButton_Shuffle", "HintButton_LightBulb", "HintButton_MagnifyingGlass" })
+            Assert.NotNull(game.Find(name));
+        Assert.True(game.Host.Renderer.Drew("80"));
+
+        game.TapNode("BackButton");
+        Assert.True(game.WaitForScene("MainMenu"));
+    }
+
+    [Fact]
+    public void The_settings_panel_takes_every_touch_and_closes_with_the_back_key_before_the_menu_quits()
+    {
+        using var game = new BootedGame();
+        game.TapNode("SettingsButton");
+        game.Host.RunSeconds(0.4f);
+        Assert.NotNull(game.Find("SettingsPopup"));
+        Assert.True(game.Host.Renderer.Drew(SettingsPopup.TITLE));
+
+        game.Host.Tap(MainMenuScene.PlayButtonCenter);
+        game.Host.Step(3);
+        Assert.Equal("MainMenu", game.Scene);
+
+        game.Host.PressBack();
+        game.Host.RunSeconds(0.3f);
+        Assert.Null(game.Find("SettingsPopup"));
+        Assert.False(game.Host.Engine.QuitRequested);
+
+        game.Host.PressBack();
+        Assert.True(game.Host.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void The_close_button_closes_the_settings_panel()
+    {
+        using var game = new BootedGame();
+        game.TapNode("SettingsButton");
+        game.Host.RunSeconds(0.4f);
+        game.TapNode("CloseButton");
+        game.Host.RunSeconds(0.3f);
+        Assert.Null(game.Find("SettingsPopup"));
+        game.TapNode("SettingsButton");
+        game.Host.RunSeconds(0.4f);
+        Assert.NotNull(game.Find("SettingsPopup"));
+    }
+
+    [Fact]
+    public void With_no_content_at_all_the_game_still_starts_with_one_line_per_problem()
+    {
+        using var t = new TestEngine(new MemoryContentSource());
+        using var capture = Log.Capture();
+        GameApp.Boot(t.Host.Engine, new GameAppOptions());
+        t.Host.Step(3);
+        Assert.Equal("MainMenu", t.Host.Engine.Scenes.ActiveSceneName);
+        Assert.Contains(capture.Texts(LogLevel.Error), l => l.Contains("GameConfig.json is missing"));
+        Assert.Contains(capture.Texts(LogLevel.Error), l => l.Contains("No font"));
+    }
+}
