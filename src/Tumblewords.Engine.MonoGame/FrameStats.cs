@@ -14,6 +14,14 @@ public sealed class FrameStats
     /// <summary>Seconds from process start to the first frame on screen.</summary>
     public double? StartupSeconds { get; private set; }
 
+    private readonly List<(string Name, double Seconds)> _marks = new();
+
+    /// <summary>Seconds since the process started.</summary>
+    public static double SinceProcessStart => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+    /// <summary>Notes a start-up step, to show where start-up time goes.</summary>
+    public void Mark(string name) => _marks.Add((name, SinceProcessStart));
+
     /// <summary>Frames at the start left out of the averages (start-up work, first glyph rasterising).</summary>
     public int WarmupFrames { get; init; } = 30;
 
@@ -43,7 +51,7 @@ public sealed class FrameStats
         var now = Stopwatch.GetTimestamp();
         if (_lastFrameTicks != 0) _interval.Add((now - _lastFrameTicks) * 1000.0 / Stopwatch.Frequency);
         _lastFrameTicks = now;
-        StartupSeconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        StartupSeconds ??= SinceProcessStart;
     }
 
     public string Summary()
@@ -51,7 +59,8 @@ public sealed class FrameStats
         var sb = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
         sb.AppendLine(string.Create(inv, $"stats: frames {Frames}, first {WarmupFrames} left out of the averages"));
-        if (StartupSeconds is { } s) sb.AppendLine(string.Create(inv, $"stats: start-up to first frame {s * 1000:0} ms"));
+        if (StartupSeconds is { } s)
+            sb.AppendLine(string.Create(inv, $"stats: start-up to first frame {s * 1000:0} ms ({string.Join(", ", _marks.Select(m => $"{m.Name} {m.Seconds * 1000:0}"))})"));
         sb.AppendLine(Line("update cpu ms", _update));
         sb.AppendLine(Line("render cpu ms", _render));
         sb.AppendLine(Line("present ms", _present));

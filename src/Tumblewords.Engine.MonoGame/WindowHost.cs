@@ -75,11 +75,13 @@ public sealed partial class WindowHost : Game
 
     protected override void LoadContent()
     {
-        _renderer = new MonoGameRenderer(GraphicsDevice);
         if (_options.Stats) Stats = new FrameStats();
+        Stats?.Mark("window");
+        _renderer = new MonoGameRenderer(GraphicsDevice);
         SyncWindowSize();
         Engine.MakeCurrent();
         _options.Boot(Engine);
+        Stats?.Mark("boot");
         if (_pacer != null) _pacer.Interval = 1.0 / Math.Clamp(Engine.TargetFrameRate, 10, 240);
     }
 
@@ -108,6 +110,7 @@ public sealed partial class WindowHost : Game
         _watch.Restart();
         _renderer.LetterboxColor = LetterboxColor;
         _renderer.Render(Engine);
+        if (Stats is { Frames: 1 }) Stats.Mark("first render");
         Stats?.AddRender(_watch.Elapsed.TotalMilliseconds, _renderer.DrawCalls, _renderer.Quads, _renderer.Glyphs);
         base.Draw(gameTime);
     }

@@ -41,6 +41,26 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
         Assert.Equal(ScreenKind.Menu, screens.Classify(Picture.Load(finalShot)));
     }
 
+    [WindowFact]
+    public void FramesQuitsThroughTheQuitPathWithScreenshotAndStatistics()
+    {
+        using var display = VirtualDisplay.Start();
+        var data = Path.Combine(screens.Folder, "frames-data");
+        var shot = Path.Combine(screens.Folder, "frames.png");
+        using var game = GameProcess.Start(["--data-dir", data, "--frames", "150", "--screenshot", shot, "--stats"],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Display });
+
+        var result = game.WaitForExit(Patience);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var picture = Picture.Load(shot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Assert.Equal(ScreenKind.Menu, screens.Classify(picture));
+        Assert.True(File.Exists(Path.Combine(data, "Settings.json")), "The quit path wrote no saved data.");
+        Assert.Contains("stats: frames 150", result.Output);
+        Assert.Contains("stats: draw calls", result.Output);
+    }
+
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     // The window is looked up afresh each time: SDL opens it at a default size and then resizes it.

@@ -15,7 +15,7 @@ namespace Tumblewords.Grid;
 public sealed class LetterTileTemplate
 {
     /// <summary>The letter's size as a fraction of the tile.</summary>
-    public const float LETTER_SIZE = 0.6f;
+    public const float LETTER_SIZE = 0.62f;
 
     public static readonly Color ShadowColor = Palette.Shadow with { A = 0.32f };
 
@@ -39,7 +39,7 @@ public sealed class LetterTileTemplate
         cube.Stretch();
 
         // The letter sits on the face, above the lip.
-        var label = root.Add(new Label("Letter", "", size * LETTER_SIZE) { Wrap = false });
+        var label = root.Add(new CubeLetter("Letter", size * LETTER_SIZE));
         label.Stretch(0, 0, 0, size * CubeArt.DEPTH * 1.2f);
 
         var tile = new LetterTile { tileImage = cube, tileShadow = shadow, letterLabel = label, Template = this };

@@ -80,7 +80,9 @@ public sealed class AtlasBuilder
             var source = new RectF(px + e.Inset, py + e.Inset, e.Width - 2 * e.Inset, e.Height - 2 * e.Inset);
             sprites[e.Name] = new Sprite(e.Name, texture, source, e.Border);
         }
-        return new UiAtlas(texture, sprites, Math.Min(Height, y + rowHeight + PADDING));
+        var used = Math.Min(Height, y + rowHeight + PADDING);
+        texture.ReservedRows = used;
+        return new UiAtlas(texture, sprites, used);
     }
 
     // Repeats the picture's outermost pixels one step outward so that filtering at its edge sees itself, not a neighbour.

@@ -20,21 +20,17 @@ public static class MyUtil
     /// <summary>The en-US number format, for thousands separators whatever the machine's culture.</summary>
     public static readonly NumberFormatInfo notationCulture = CultureInfo.GetCultureInfo("en-US").NumberFormat;
 
-    // Per running game, so parallel engines (tests) never share a remembered clock rate.
+    // Per running game, so parallel engines (tests) never share a remembered clock rate; the clock starts at rate 1.
     private sealed class State
     {
-        public float TimeScale;
+        public float TimeScale = 1f;
         public float CanvasScaleFactor = -1f;
     }
 
     private static State StateOf(GameEngine engine)
     {
         var s = engine.GetService<State>();
-        if (s == null)
-        {
-            s = new State { TimeScale = engine.Clock.TimeScale };
-            engine.SetService(s);
-        }
+        if (s == null) engine.SetService(s = new State());
         return s;
     }
 

@@ -29,6 +29,7 @@ public sealed class AtlasTests
         Assert.All(expected, n => Assert.True(atlas.TryGet(n, out _), n));
         Assert.All(atlas.Names, n => Assert.Same(atlas.Texture, atlas.Get(n)!.Texture));
         Assert.True(atlas.UsedHeight < atlas.Texture.Height / 2);
+        Assert.Equal(atlas.UsedHeight, atlas.Texture.ReservedRows);
     }
 
     [Fact]
