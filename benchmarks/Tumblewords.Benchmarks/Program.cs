@@ -4,8 +4,9 @@ namespace Tumblewords.Benchmarks;
 
 /// <summary>
 /// Runs the benchmarks of this assembly (pick them with --filter), or one of the extra measuring runs:
-/// --board-percentiles (per-board median, p99, max and allocations over all shipped levels and many seeds)
-/// and --board-worst (random and adversarial word lists, looking for the slowest single board).
+/// --board-percentiles (per-board median, p99, max and allocations over all shipped levels and many seeds),
+/// --board-worst (random and adversarial word lists, looking for the slowest single board)
+/// and --grid-window [frames] (the 100-tile grid in motion in the real window, with its frame statistics).
 /// </summary>
 public static class Program
 {
@@ -13,6 +14,7 @@ public static class Program
     {
         if (args.Contains("--board-percentiles")) return BoardPercentiles.RunLevels(args);
         if (args.Contains("--board-worst")) return BoardPercentiles.RunWorst(args);
+        if (args.Contains("--grid-window")) return GridWindowRun.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

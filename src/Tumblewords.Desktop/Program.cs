@@ -5,6 +5,7 @@ using Tumblewords.Engine.Input;
 using Tumblewords.Engine.MonoGame;
 using Tumblewords.Engine.Storage;
 
+FrameStats.Mark("main");
 if (!CommandLine.TryParse(args, out var options, out var error))
 {
     Console.Error.WriteLine(error);

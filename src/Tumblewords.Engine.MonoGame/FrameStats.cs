@@ -9,18 +9,25 @@ public sealed class FrameStats
 {
     private readonly List<double> _update = new(), _render = new(), _present = new(), _interval = new(), _startInterval = new();
     private readonly List<int> _drawCalls = new(), _quads = new(), _glyphs = new();
+    private readonly List<double> _allocated = new();
     private long _lastFrameTicks, _lastStartTicks;
 
     /// <summary>Seconds from process start to the first frame on screen.</summary>
     public double? StartupSeconds { get; private set; }
 
-    private readonly List<(string Name, double Seconds)> _marks = new();
+    private static readonly List<(string Name, long Ticks)> Marks = new();
 
     /// <summary>Seconds since the process started.</summary>
     public static double SinceProcessStart => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
-    /// <summary>Notes a start-up step, to show where start-up time goes.</summary>
-    public void Mark(string name) => _marks.Add((name, SinceProcessStart));
+    /// <summary>Notes a start-up step (cheaply), to show where start-up time goes.</summary>
+    public static void Mark(string name)
+    {
+        lock (Marks) Marks.Add((name, Stopwatch.GetTimestamp()));
+    }
+
+    // Seconds from process start to a stopwatch reading.
+    private static double AtTicks(long ticks) => SinceProcessStart - Stopwatch.GetElapsedTime(ticks).TotalSeconds;
 
     /// <summary>Frames at the start left out of the averages (start-up work, first glyph rasterising).</summary>
     public int WarmupFrames { get; init; } = 30;
@@ -36,6 +43,9 @@ public sealed class FrameStats
     }
 
     public void AddUpdate(double ms) => _update.Add(ms);
+
+    /// <summary>Bytes the main thread allocated during one frame's update and render.</summary>
+    public void AddAllocated(long bytes) => _allocated.Add(bytes);
 
     public void AddRender(double ms, int drawCalls, int quads, int glyphs)
     {
@@ -59,8 +69,10 @@ public sealed class FrameStats
         var sb = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
         sb.AppendLine(string.Create(inv, $"stats: frames {Frames}, first {WarmupFrames} left out of the averages"));
+        List<(string Name, long Ticks)> marks;
+        lock (Marks) marks = Marks.ToList();
         if (StartupSeconds is { } s)
-            sb.AppendLine(string.Create(inv, $"stats: start-up to first frame {s * 1000:0} ms ({string.Join(", ", _marks.Select(m => $"{m.Name} {m.Seconds * 1000:0}"))})"));
+            sb.AppendLine(string.Create(inv, $"stats: start-up to first frame {s * 1000:0} ms ({string.Join(", ", marks.Select(m => $"{m.Name} {AtTicks(m.Ticks) * 1000:0}"))})"));
         sb.AppendLine(Line("update cpu ms", _update));
         sb.AppendLine(Line("render cpu ms", _render));
         sb.AppendLine(Line("present ms", _present));
@@ -68,7 +80,8 @@ public sealed class FrameStats
         sb.AppendLine(Line("present interval ms", _interval));
         sb.AppendLine(Line("draw calls", _drawCalls.ConvertAll(i => (double)i)));
         sb.AppendLine(Line("quads", _quads.ConvertAll(i => (double)i)));
-        sb.Append(Line("glyphs", _glyphs.ConvertAll(i => (double)i)));
+        sb.AppendLine(Line("glyphs", _glyphs.ConvertAll(i => (double)i)));
+        sb.Append(Line("bytes allocated per frame", _allocated));
         return sb.ToString();
     }
 

@@ -18,8 +18,9 @@ public sealed partial class WindowHost : Game
     private readonly MonoGameAudioDevice _audio;
     private readonly Stopwatch _watch = new();
     private readonly FramePacer? _pacer;
+    private readonly Task _boot;
     private MonoGameRenderer? _renderer;
-    private long _framesRun;
+    private long _framesRun, _allocatedAtFrameStart;
     private bool _closeRequested, _quitting;
 
     public WindowHost(WindowHostOptions options)
@@ -42,7 +43,9 @@ public sealed partial class WindowHost : Game
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
 
+        FrameStats.Mark("window");
         _audio = new MonoGameAudioDevice();
+        FrameStats.Mark("audio");
         Engine = new GameEngine(new EngineOptions
         {
             DataFolder = options.DataFolder,
@@ -54,6 +57,14 @@ public sealed partial class WindowHost : Game
             WindowHeight = options.Height,
         });
         if (options.PointerScript != null) Engine.Input.MouseSuppressed = true;
+        // The game builds its art and scenes without touching the GPU, so it boots while MonoGame
+        // brings up the graphics device; the main thread takes the engine over in LoadContent.
+        _boot = Task.Run(() =>
+        {
+            Engine.MakeCurrent();
+            _options.Boot(Engine);
+            FrameStats.Mark("boot");
+        });
     }
 
     public GameEngine Engine { get; }
@@ -76,13 +87,13 @@ public sealed partial class WindowHost : Game
     protected override void LoadContent()
     {
         if (_options.Stats) Stats = new FrameStats();
-        Stats?.Mark("window");
+        FrameStats.Mark("device");
         _renderer = new MonoGameRenderer(GraphicsDevice);
-        SyncWindowSize();
+        _renderer.WarmUp();
+        FrameStats.Mark("warm-up");
+        _boot.GetAwaiter().GetResult();
         Engine.MakeCurrent();
-        _options.Boot(Engine);
-        Stats?.Mark("boot");
-        if (_pacer != null) _pacer.Interval = 1.0 / Math.Clamp(Engine.TargetFrameRate, 10, 240);
+        SyncWindowSize();
     }
 
     protected override void Update(GameTime gameTime)
@@ -92,8 +103,10 @@ public sealed partial class WindowHost : Game
             Quit();
             return;
         }
+        if (_pacer != null) _pacer.Interval = 1.0 / Math.Clamp(Engine.TargetFrameRate, 10, 240);
         var elapsed = _pacer?.WaitForNextFrame() ?? gameTime.ElapsedGameTime.TotalSeconds;
         Stats?.FrameStarted();
+        _allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
         _watch.Restart();
         SyncWindowSize();
         PollMinimized();
@@ -101,6 +114,7 @@ public sealed partial class WindowHost : Game
         _framesRun++;
         _options.PointerScript?.Feed(_framesRun, Engine.Input);
         Engine.Tick((float)Math.Clamp(elapsed, 0, 0.25));
+        if (_framesRun == 1) FrameStats.Mark("first update");
         Stats?.AddUpdate(_watch.Elapsed.TotalMilliseconds);
     }
 
@@ -110,8 +124,9 @@ public sealed partial class WindowHost : Game
         _watch.Restart();
         _renderer.LetterboxColor = LetterboxColor;
         _renderer.Render(Engine);
-        if (Stats is { Frames: 1 }) Stats.Mark("first render");
+        if (Stats is { StartupSeconds: null }) FrameStats.Mark("first render");
         Stats?.AddRender(_watch.Elapsed.TotalMilliseconds, _renderer.DrawCalls, _renderer.Quads, _renderer.Glyphs);
+        Stats?.AddAllocated(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtFrameStart);
         base.Draw(gameTime);
     }
 

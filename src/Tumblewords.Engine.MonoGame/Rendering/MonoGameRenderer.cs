@@ -49,8 +49,6 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     /// <summary>Whether text shares the main sprite atlas (no texture switches between the two).</summary>
     public bool TextSharesAtlas => _text.SharesAtlas;
 
-    public int TextureCount => _textures.Count;
-
     /// <summary>
     /// Draws one frame of <paramref name="engine"/> into <paramref name="target"/> (the back buffer
     /// when null), letterboxed for the target's size.
@@ -83,6 +81,23 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         Glyphs = _text.GlyphCount;
         _textures.EndFrame(atlas);
         if (target != null) _device.SetRenderTarget(null);
+    }
+
+    /// <summary>Draws one pixel off screen so the shaders are compiled before the first real frame.</summary>
+    internal void WarmUp()
+    {
+        var pp = _device.PresentationParameters;
+        _device.SetRenderTarget(null);
+        _batcher.Begin(pp.BackBufferWidth, pp.BackBufferHeight);
+        using var white = new Texture2D(_device, 1, 1);
+        white.SetData(new[] { XnaColor.White });
+        var q = _batcher.Reserve(white);
+        q[0] = new VertexPositionColorTexture(new Vector3(0, 0, 0), XnaColor.Transparent, Microsoft.Xna.Framework.Vector2.Zero);
+        q[1] = new VertexPositionColorTexture(new Vector3(1, 0, 0), XnaColor.Transparent, Microsoft.Xna.Framework.Vector2.UnitX);
+        q[2] = new VertexPositionColorTexture(new Vector3(0, 1, 0), XnaColor.Transparent, Microsoft.Xna.Framework.Vector2.UnitY);
+        q[3] = new VertexPositionColorTexture(new Vector3(1, 1, 0), XnaColor.Transparent, Microsoft.Xna.Framework.Vector2.One);
+        _batcher.Flush();
+        _device.Clear(ToXna(LetterboxColor));
     }
 
     public void DrawQuad(TextureData texture, RectF source, in Matrix3x2 world, RectF dest, EngineColor color)

@@ -44,10 +44,6 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
     /// <summary>Whether glyphs currently live in the main sprite atlas.</summary>
     public bool SharesAtlas => _sharedAtlas != null;
 
-    /// <summary>Textures holding glyphs (the shared atlas counts once).</summary>
-    public int GlyphTextureCount =>
-        _systems.Values.SelectMany(s => s.Atlases).Select(a => a.Texture).Where(t => t != null).Distinct().Count();
-
     public void BeginFrame()
     {
         _frame++;

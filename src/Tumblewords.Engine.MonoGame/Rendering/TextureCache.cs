@@ -21,8 +21,6 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Raised after a texture was uploaded again because its pixels changed.</summary>
     public event Action<TextureData, Texture2D>? Reuploaded;
 
-    public int Count => _entries.Count;
-
     public Texture2D Get(TextureData data)
     {
         if (_entries.TryGetValue(data, out var e))
@@ -41,9 +39,6 @@ internal sealed class TextureCache : IDisposable
         _entries[data] = new Entry(tex, data.Version) { LastUsed = _frame };
         return tex;
     }
-
-    /// <summary>Whether <paramref name="data"/> already has a GPU copy.</summary>
-    public bool Contains(TextureData data) => _entries.ContainsKey(data);
 
     /// <summary>Ends a frame; every so often releases copies that were not drawn lately.</summary>
     public void EndFrame(TextureData? keep)

@@ -65,7 +65,7 @@ public static class CubeArt
         c.Fill((x, y) => MathF.Max(Face(x, y) * blend, top + blend * 0.5f - y), colors.FaceBottom, blend);
 
         // A soft gloss across the upper face and a bright rim along its top edge.
-        c.FillSoft((x, y) => Shapes.RoundedBox(x, y, cx, top + blend * 0.24f, hw - 14, blend * 0.12f, 12), Color.White with { A = 0.55f }, 7);
+        c.FillSoft((x, y) => Shapes.RoundedBox(x, y, cx, top + blend * 0.24f, hw - 14, blend * 0.12f, 12), Color.White with { A = 0.45f }, 7);
         c.Fill((x, y) => MathF.Max(MathF.Abs(Face(x, y) + 2.5f) - 1.5f, y - (top + RADIUS)), Color.White with { A = 0.7f });
         // A faint darker seam where the face meets the lip.
         c.Fill((x, y) => MathF.Max(MathF.Abs(Face(x, y)) - 1f, -(y - (faceBottom - RADIUS))), colors.Edge with { A = 0.25f });

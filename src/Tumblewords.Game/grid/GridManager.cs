@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumblewords.Audio;
 using Tumblewords.Board;
 using Tumblewords.Config;
 using Tumblewords.Engine.Input;
@@ -112,42 +111,6 @@ public sealed partial class GridManager : UIBehavior
             _allTiles.Add(tile);
         }
         UpdateLetterTileHints(false);
-    }
-
-    /// <summary>Starts the fall-in: lower rows first, left to right within a row, each tile heard landing three times.</summary>
-    public void DisplayTiles(out float totalAnimationDuration)
-    {
-        var total = 0f;
-        var fall = GameConfig.Instance.sfx_Cubes_Fall;
-        var sound = GSManager.Instance;
-        for (var r = 0; r < _rows; r++)
-        {
-            var k = 0;
-            for (var c = 0; c < _cols; c++)
-            {
-                var tile = GetLetterTile(c, r);
-                if (tile == null) continue;
-                if (tile.IsEmpty)
-                {
-                    tile.Node.AnchoredPosition = CellLocal(c, r);
-                    continue;
-                }
-                _numTilesMoving++;
-                var d = r * TILE_FALL_ROW_DELAY + k * TILE_FALL_COL_DELAY;
-                var move = tile.Node.MoveTo(CellLocal(c, r), TILE_FALL_DURATION).SetDelay(d).SetOwner(Node).OnComplete(() => _numTilesMoving--);
-                if (fallDownCurve != null) move.SetEase(fallDownCurve);
-                if (sound != null && fall != null)
-                {
-                    var pitch = 0.95f + r * 0.05f;
-                    sound.PlaySFX(fall, 0.25f, pitch, 0, false, d + 0.0001f + 0.45f);
-                    sound.PlaySFX(fall, 0.1f, pitch, 0, false, d + 0.0001f + 0.66f);
-                    sound.PlaySFX(fall, 0.05f, pitch, 0, false, d + 0.0001f + 0.7425f);
-                }
-                total = d;
-                k++;
-            }
-        }
-        totalAnimationDuration = total + TILE_FALL_DURATION;
     }
 
     /// <summary>The tile of a cell of the laid-out board; none outside it.</summary>

@@ -17,7 +17,7 @@ public sealed class LetterTileTemplate
     /// <summary>The letter's size as a fraction of the tile.</summary>
     public const float LETTER_SIZE = 0.62f;
 
-    public static readonly Color ShadowColor = Palette.Shadow with { A = 0.32f };
+    public static readonly Color ShadowColor = Palette.Shadow with { A = 0.42f };
 
     public LetterTileTemplate(float size) => Size = new Vector2(size, size);
 

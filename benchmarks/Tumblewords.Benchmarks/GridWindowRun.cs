@@ -1,0 +1,64 @@
+using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Engine.MonoGame;
+using Tumblewords.Engine.Nodes;
+using Tumblewords.Engine.Storage;
+
+namespace Tumblewords.Benchmarks;
+
+/// <summary>
+/// The window measuring run (--grid-window [frames]): the real window and renderer, with the 100-tile
+/// grid falling in and flying to shuffled boards in turn, and the window's frame statistics printed
+/// at the end. Run it under a display, e.g. xvfb-run -a -s "-screen 0 1280x1024x24".
+/// </summary>
+internal static class GridWindowRun
+{
+    public static int Run(string[] args)
+    {
+        var at = Array.IndexOf(args, "--grid-window");
+        var frames = at + 1 < args.Length && long.TryParse(args[at + 1], out var n) ? n : 1200;
+        var data = Directory.CreateTempSubdirectory("tw-grid-window-").FullName;
+        try
+        {
+            using var host = new WindowHost(new WindowHostOptions
+            {
+                DataFolder = data,
+                Content = FolderContentSource.BesideApp(),
+                Boot = engine =>
+                {
+                    GameApp.Boot(engine, new GameAppOptions());
+                    Log.Enabled = false;
+                    GridBenchWorld.Register(engine, world => world.Grid.Node.AddComponent(new Loop(world)));
+                    engine.Tweens.DelayedCall(null, 0.1f, () => engine.Scenes.LoadScene(GridBenchWorld.SCENE), realTime: true);
+                },
+                Frames = frames,
+                Stats = true,
+            });
+            host.Run();
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    // Fall-in, then a shuffle flight, over and over: 100 tiles are always on the move.
+    private sealed class Loop(GridBenchWorld world) : Component
+    {
+        private bool _falling;
+
+        protected override void Start()
+        {
+            world.StartFall();
+            _falling = true;
+        }
+
+        protected override void Update(float deltaTime)
+        {
+            if (world.Grid.GridTilesMoving) return;
+            if (_falling) world.StartFlight();
+            else world.StartFall();
+            _falling = !_falling;
+        }
+    }
+}

@@ -1,0 +1,198 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Tumblewords.Engine.Headless;
+using Tumblewords.Engine.Nodes;
+using Tumblewords.Engine.Storage;
+using Tumblewords.Grid;
+using Tumblewords.Persistence;
+using Tumblewords.Play;
+using Tumblewords.Tests.EndToEnd.Support;
+using Xunit.Abstractions;
+
+namespace Tumblewords.Tests.EndToEnd;
+
+/// <summary>The letter grid in a real window under Xvfb: a real mouse drag across a run of cubes.</summary>
+[Collection(ScreensCollection.Name)]
+public sealed class GridWindowTests(ScreenReferences screens, ITestOutputHelper output)
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
+
+    /// <summary>Where the level's board lies on the canvas, learnt from the same saved level run in-process.</summary>
+    private sealed record Board(Vector2[] Run, string RunText, Vector2 Outside, float CellSize);
+
+    [WindowFact]
+    public void Dragging_across_cubes_shows_them_selected_while_held_and_normal_after_release()
+    {
+        var data = Path.Combine(screens.Folder, "grid-window-data");
+        var board = PrepareLevel(data);
+        output.WriteLine($"run {board.RunText}, cell {board.CellSize}");
+
+        using var display = VirtualDisplay.Start();
+        using var game = GameProcess.Start(["--data-dir", data], new Dictionary<string, string> { ["DISPLAY"] = display.Display });
+        var window = WaitFor(display, game, w => w is { } && screens.Classify(Shot(display, w)) == ScreenKind.Menu, "the main menu");
+
+        var (px, py) = window.ScreenPoint(screens.Layout.PlayCenter);
+        Click(display, px, py);
+        // The cubes have fallen in once the first cube of the run shows the normal look twice in a row.
+        var settled = 0;
+        window = WaitFor(display, game, w => w is { } && (settled = Look(Shot(display, w), w, board.Run[0], board.CellSize) == CubeLook.Normal ? settled + 1 : 0) >= 2,
+            "the board after clicking play");
+
+        var (sx, sy) = window.ScreenPoint(board.Run[0]);
+        var (ex, ey) = window.ScreenPoint(board.Run[^1]);
+        display.Tool("xdotool", "mousemove", "--sync", Num(sx), Num(sy));
+        Thread.Sleep(150);
+        display.Tool("xdotool", "mousedown", "1");
+        Thread.Sleep(120);
+        // While the button is held only relative moves reach the game; small steps, a frame or two apart.
+        const int steps = 12;
+        for (var i = 0; i < steps; i++)
+        {
+            var dx = (ex - sx) * (i + 1) / steps - (ex - sx) * i / steps;
+            var dy = (ey - sy) * (i + 1) / steps - (ey - sy) * i / steps;
+            display.Tool("xdotool", "mousemove_relative", "--", Num(dx), Num(dy));
+            Thread.Sleep(40);
+        }
+        Thread.Sleep(400);
+        var during = Shot(display, window, "grid-window-drag.png");
+        display.Tool("xdotool", "mouseup", "1");
+        Thread.Sleep(900);
+        var after = Shot(display, window, "grid-window-released.png");
+
+        Assert.All(board.Run, p => Assert.Equal(CubeLook.Selected, Look(during, window, p, board.CellSize)));
+        Assert.Equal(CubeLook.Normal, Look(during, window, board.Outside, board.CellSize));
+        Assert.All(board.Run, p => Assert.Equal(CubeLook.Normal, Look(after, window, p, board.CellSize)));
+        Assert.False(game.Process.HasExited, "the game kept running");
+    }
+
+    // Plays the first moments of level 1 in-process on the same data folder and quits, so the window
+    // game loads exactly this board; picks a run of the bottom row that is not a level word.
+    private static Board PrepareLevel(string data)
+    {
+        var host = new HeadlessHost(data, FolderContentSource.BesideApp());
+        GameApp.Boot(host.Engine, new GameAppOptions());
+        host.Step(ScreenLayout.MenuSettleFrames);
+        host.Tap(ScreenLayoutPlay(host));
+        GridManager? grid = null;
+        Assert.True(host.RunUntil(() => (grid = FindGrid(host)) is { AllTiles.Count: > 0, GridTilesMoving: false }, 600), "no board in-process");
+        var presenter = host.Engine.Stage.Roots.Select(r => r.GetComponent<LevelBoardPresenter>()).First(p => p != null)!;
+        var words = presenter.GetRemainingWords();
+        var cols = Enumerable.Range(0, grid!.Cols).TakeWhile(c => !grid.GetLetterTile(c, 0)!.IsEmpty).Count();
+        Assert.True(cols >= 2, "the bottom row holds fewer than two letters");
+        var length = Enumerable.Range(2, cols - 1).OrderBy(n => Math.Abs(n - 3))
+            .First(n => !words.Contains(new string(Enumerable.Range(0, n).Select(c => grid.GetLetterTile(c, 0)!.Letter).ToArray())));
+        var run = Enumerable.Range(0, length).Select(c => grid.GetLetterTilePosition(c, 0)).ToArray();
+        var text = new string(Enumerable.Range(0, length).Select(c => grid.GetLetterTile(c, 0)!.Letter).ToArray());
+        var outside = grid.AllTiles.First(t => !t.IsEmpty && (t.Row > 0 || t.Column >= length));
+        var board = new Board(run, text, grid.GetLetterTilePosition(outside.Column, outside.Row), grid.MaxCellSize);
+        host.Quit();
+        Assert.True(File.Exists(Path.Combine(data, GDManager.SAVE_FILENAME + "." + GDManager.SAVE_EXT)), "the level was not saved");
+        return board;
+    }
+
+    private static Vector2 ScreenLayoutPlay(HeadlessHost host)
+    {
+        static Node? Walk(Node n) => n.Name == "PlayButton" ? n : n.Children.Select(Walk).FirstOrDefault(x => x != null);
+        var play = host.Engine.Stage.Roots.Select(Walk).First(n => n != null)!;
+        return play.LocalToWorld(play.Rect.Center);
+    }
+
+    private static GridManager? FindGrid(HeadlessHost host)
+    {
+        static Node? Walk(Node n) => n.Name == "Grid" ? n : n.Children.Select(Walk).FirstOrDefault(x => x != null);
+        return host.Engine.Stage.Roots.Select(Walk).FirstOrDefault(n => n != null)?.GetComponent<GridManager>();
+    }
+
+    private enum CubeLook { Normal, Selected, Other }
+
+    // The face beside the letter: the normal cube is near white, the selected one orange.
+    private static CubeLook Look(Picture windowShot, GameWindow window, Vector2 cell, float cellSize)
+    {
+        var scale = window.Scale;
+        var (x, y) = window.WindowPoint(cell + new Vector2(-0.36f * cellSize, 0.04f * cellSize));
+        var half = Math.Max(1.5f, 0.04f * cellSize * scale);
+        var (r, g, b) = windowShot.Mean(new RegionF((x - half) / windowShot.Width, (y - half) / windowShot.Height,
+            (x + half) / windowShot.Width, (y + half) / windowShot.Height));
+        if (r > 200 && g > 200 && b > 210) return CubeLook.Normal;
+        if (r > 200 && b < 150 && g > 110 && g < 215) return CubeLook.Selected;
+        return CubeLook.Other;
+    }
+
+    /// <summary>The window's part of a screenshot of the display; with a name the whole screenshot is kept too.</summary>
+    private Picture Shot(VirtualDisplay display, GameWindow w, string? keepAs = null)
+    {
+        var png = display.Tool("import", "-window", "root", "png:-");
+        if (keepAs != null)
+        {
+            // The fixture's folder goes with the test run; TUMBLEWORDS_SHOTS keeps the pictures elsewhere.
+            var folder = Environment.GetEnvironmentVariable("TUMBLEWORDS_SHOTS") is { Length: > 0 } kept ? Directory.CreateDirectory(kept).FullName : screens.Folder;
+            var path = Path.Combine(folder, keepAs);
+            File.WriteAllBytes(path, png);
+            output.WriteLine("screenshot " + path);
+        }
+        var shot = Picture.Decode(png);
+        return shot.Crop(w.X, w.Y, Math.Min(w.Width, shot.Width - w.X), Math.Min(w.Height, shot.Height - w.Y));
+    }
+
+    private static void Click(VirtualDisplay display, int x, int y)
+    {
+        display.Tool("xdotool", "mousemove", "--sync", Num(x), Num(y));
+        Thread.Sleep(100);
+        display.Tool("xdotool", "mousedown", "1");
+        Thread.Sleep(60);
+        display.Tool("xdotool", "mouseup", "1");
+    }
+
+    private GameWindow WaitFor(VirtualDisplay display, GameProcess game, Func<GameWindow?, bool> done, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < Patience)
+        {
+            if (game.Process.HasExited) Assert.Fail($"The game ended while waiting for {what}: {game.WaitForExit(Patience)}");
+            var w = FindWindow(display);
+            if (w != null && w.X >= 0 && w.Y >= 0 && done(w))
+            {
+                output.WriteLine($"saw {what} after {watch.ElapsedMilliseconds} ms");
+                return w;
+            }
+            Thread.Sleep(250);
+        }
+        Assert.Fail($"Did not see {what} within {Patience.TotalSeconds:0} s.");
+        return null!;
+    }
+
+    private static GameWindow? FindWindow(VirtualDisplay display)
+    {
+        try
+        {
+            var id = display.ToolText("xdotool", "search", "--name", "^Tumblewords$").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            if (id == null) return null;
+            var v = display.ToolText("xdotool", "getwindowgeometry", "--shell", id)
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=')).Where(p => p.Length == 2)
+                .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+            return v["WIDTH"] > 1 && v["HEIGHT"] > 1 ? new GameWindow(v["X"], v["Y"], v["WIDTH"], v["HEIGHT"]) : null;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private sealed record GameWindow(int X, int Y, int Width, int Height)
+    {
+        public float Scale => Math.Min(Width / 1080f, Height / 1920f);
+
+        /// <summary>The pixel of a canvas point inside the window, letterboxed as the game draws.</summary>
+        public (float X, float Y) WindowPoint(Vector2 canvas) =>
+            (canvas.X * Scale + (Width - 1080 * Scale) / 2, canvas.Y * Scale + (Height - 1920 * Scale) / 2);
+
+        public (int X, int Y) ScreenPoint(Vector2 canvas)
+        {
+            var (x, y) = WindowPoint(canvas);
+            return (X + (int)MathF.Round(x), Y + (int)MathF.Round(y));
+        }
+    }
+}
