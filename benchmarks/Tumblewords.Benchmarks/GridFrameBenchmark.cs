@@ -28,7 +28,7 @@ public class GridFrameBenchmark
     private string _dataFolder = "";
     private GameEngine _engine = null!;
     private GridBenchWorld _world = null!;
-    private AtlasBatchCounter _counter = null!;
+    private RecordingRenderer _counter = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -43,7 +43,7 @@ public class GridFrameBenchmark
         host.Step(2);
         _engine.Scenes.LoadScene(GridBenchWorld.SCENE);
         host.Step(2);
-        _counter = new AtlasBatchCounter(UiAtlas.Of(_engine)!.Texture);
+        _counter = new RecordingRenderer { KeepTexts = false, GlyphTexture = UiAtlas.Of(_engine)!.Texture };
 
         var recording = new RecordingRenderer { KeepTexts = false };
         _world.StartFall();
@@ -91,7 +91,7 @@ public class GridFrameBenchmark
         _engine.Draw(_counter);
         recording.BeginFrame();
         _engine.Draw(recording);
-        return $"{_counter.Quads} quads, {_counter.TextRuns} text runs, {_counter.DrawCalls} draw calls with glyphs in the atlas "
+        return $"{_counter.Quads} quads, {_counter.TextRuns} text runs, {_counter.Batches} draw calls with glyphs in the atlas "
             + $"({recording.Batches} if glyphs had a texture of their own), {_engine.LiveComponentCount} live components";
     }
 }

@@ -53,7 +53,7 @@ try
         DataFolder = dataFolder,
         Content = content,
         DevelopmentMode = options.Dev,
-        Boot = engine => GameApp.Boot(engine, new GameAppOptions { DevelopmentMode = options.Dev }),
+        Boot = engine => GameApp.Boot(engine, new GameAppOptions { DevelopmentMode = options.Dev, WarmUpCode = true }),
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
         PointerScript = script,

@@ -17,6 +17,12 @@ public sealed class RecordingRenderer : IRenderer
     private readonly List<DrawnText> _texts = new();
     private object? _lastTexture;
 
+    /// <summary>
+    /// The texture glyphs are drawn from, when the backend packs them into a sprite texture (then text
+    /// between sprites of that texture starts no new batch); none counts each font as its own texture.
+    /// </summary>
+    public object? GlyphTexture { get; set; }
+
     /// <summary>Keeps the texts drawn (off for benchmarks, where only the counts matter).</summary>
     public bool KeepTexts { get; set; } = true;
 
@@ -41,7 +47,7 @@ public sealed class RecordingRenderer : IRenderer
     public void DrawText(FontFace font, float size, string text, in Matrix3x2 world, Vector2 position, Color color)
     {
         TextRuns++;
-        Switch(font);
+        Switch(GlyphTexture ?? font);
         if (KeepTexts) _texts.Add(new DrawnText(text, Vector2.Transform(position, world), size, color));
     }
 

@@ -7,7 +7,7 @@ namespace Tumblewords.Engine.MonoGame;
 /// <summary>Per-frame timings and draw counts, summarised when the game quits (the --stats option).</summary>
 public sealed class FrameStats
 {
-    private readonly List<double> _update = new(), _render = new(), _present = new(), _interval = new(), _startInterval = new();
+    private readonly List<double> _update = new(), _render = new(), _ownRender = new(), _present = new(), _interval = new(), _startInterval = new();
     private readonly List<int> _drawCalls = new(), _quads = new(), _glyphs = new();
     private readonly List<double> _allocated = new();
     private long _lastFrameTicks, _lastStartTicks;
@@ -47,9 +47,11 @@ public sealed class FrameStats
     /// <summary>Bytes the main thread allocated during one frame's update and render.</summary>
     public void AddAllocated(long bytes) => _allocated.Add(bytes);
 
-    public void AddRender(double ms, int drawCalls, int quads, int glyphs)
+    /// <summary>One frame's drawing: its CPU time, the part of it spent in the GL driver, and its counts.</summary>
+    public void AddRender(double ms, double submitMs, int drawCalls, int quads, int glyphs)
     {
         _render.Add(ms);
+        _ownRender.Add(Math.Max(0, ms - submitMs));
         _drawCalls.Add(drawCalls);
         _quads.Add(quads);
         _glyphs.Add(glyphs);
@@ -75,6 +77,7 @@ public sealed class FrameStats
             sb.AppendLine(string.Create(inv, $"stats: start-up to first frame {s * 1000:0} ms ({string.Join(", ", marks.Select(m => $"{m.Name} {AtTicks(m.Ticks) * 1000:0}"))})"));
         sb.AppendLine(Line("update cpu ms", _update));
         sb.AppendLine(Line("render cpu ms", _render));
+        sb.AppendLine(Line("render cpu ms without the GL driver's draw calls", _ownRender));
         sb.AppendLine(Line("present ms", _present));
         sb.AppendLine(Line("frame start interval ms", _startInterval));
         sb.AppendLine(Line("present interval ms", _interval));

@@ -125,7 +125,7 @@ public sealed partial class WindowHost : Game
         _renderer.LetterboxColor = LetterboxColor;
         _renderer.Render(Engine);
         if (Stats is { StartupSeconds: null }) FrameStats.Mark("first render");
-        Stats?.AddRender(_watch.Elapsed.TotalMilliseconds, _renderer.DrawCalls, _renderer.Quads, _renderer.Glyphs);
+        Stats?.AddRender(_watch.Elapsed.TotalMilliseconds, _renderer.SubmitMilliseconds, _renderer.DrawCalls, _renderer.Quads, _renderer.Glyphs);
         Stats?.AddAllocated(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtFrameStart);
         base.Draw(gameTime);
     }

@@ -13,6 +13,9 @@ public sealed record GameAppOptions
     /// <summary>The development-mode switch (--dev): test switches kept, full logging.</summary>
     public bool DevelopmentMode { get; init; }
 
+    /// <summary>Compile the game's code in the background after start-up (worth it for a window, not for tests).</summary>
+    public bool WarmUpCode { get; init; }
+
     /// <summary>The options that follow from the engine's own (a host with nothing more to say).</summary>
     public static GameAppOptions From(EngineOptions options) => new() { DevelopmentMode = options.DevelopmentMode };
 }
@@ -46,6 +49,9 @@ public static class GameApp
             Log.Important(LogLevel.Error, $"Start-up did not finish: {e}");
         }
         engine.Scenes.LoadScene(config.mainMenuScene);
+        if (options.WarmUpCode)
+            CodeWarmup.Start(new[] { typeof(GameApp).Assembly, typeof(GameEngine).Assembly },
+                () => Persistence.SaveJson.Options.GetTypeInfo(typeof(Persistence.GDManager.GameData)));
     }
 
     /// <summary>Every TrueType font of the content's font folder, the default one first.</summary>

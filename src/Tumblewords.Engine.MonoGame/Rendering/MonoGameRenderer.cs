@@ -43,6 +43,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     /// <summary>Quads (sprites and glyphs) of the last frame drawn.</summary>
     public int Quads { get; private set; }
 
+    /// <summary>Milliseconds of the last frame spent inside the GL driver's draw calls.</summary>
+    public double SubmitMilliseconds { get; private set; }
+
     /// <summary>Glyphs of the last frame drawn.</summary>
     public int Glyphs { get; private set; }
 
@@ -79,6 +82,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         DrawCalls = _batcher.DrawCalls;
         Quads = _batcher.QuadCount;
         Glyphs = _text.GlyphCount;
+        SubmitMilliseconds = _batcher.SubmitMilliseconds;
         _textures.EndFrame(atlas);
         if (target != null) _device.SetRenderTarget(null);
     }

@@ -21,6 +21,7 @@ internal sealed class QuadBatcher : IDisposable
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4 * 1024];
     private Texture2D? _texture;
     private int _quads;
+    private long _submitTicks;
 
     public QuadBatcher(GraphicsDevice device)
     {
@@ -43,6 +44,9 @@ internal sealed class QuadBatcher : IDisposable
     /// <summary>Draw calls issued since <see cref="Begin"/>.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Time spent handing vertices to the GL driver since <see cref="Begin"/> (software GL does real work there).</summary>
+    public double SubmitMilliseconds => _submitTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
     /// <summary>Quads drawn since <see cref="Begin"/>.</summary>
     public int QuadCount { get; private set; }
 
@@ -51,6 +55,7 @@ internal sealed class QuadBatcher : IDisposable
     {
         DrawCalls = 0;
         QuadCount = 0;
+        _submitTicks = 0;
         _quads = 0;
         _texture = null;
         _effect.World = Matrix.Identity;
@@ -92,9 +97,11 @@ internal sealed class QuadBatcher : IDisposable
     public void Flush()
     {
         if (_quads == 0 || _texture == null) { _quads = 0; return; }
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         _effect.Texture = _texture;
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
+        _submitTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         DrawCalls++;
         _quads = 0;
     }

@@ -22,6 +22,11 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
 
     private readonly QuadBatcher _batcher;
     private readonly Dictionary<FontFace, FontSystem> _systems = new(ReferenceEqualityComparer.Instance);
+    // Asking FontStashSharp for one glyph costs microseconds; its quad never changes until the atlas
+    // is reset, so each (font, pixel size, character) is asked for once and then placed from here.
+    private readonly Dictionary<(FontSystem System, int Px, int Codepoint), GlyphQuad> _quads = new();
+    private GlyphQuad _captured;
+    private bool _capturing;
     private TextureData? _sharedData;
     private Texture2D? _sharedTexture;
     private FontAtlas? _sharedAtlas;
@@ -83,7 +88,8 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
         var exact = size * (sx + sy) * 0.5f;
         if (exact < 0.5f) return;
         var px = Math.Clamp((int)MathF.Round(exact), 1, MaxPixelSize);
-        var font = SystemFor(face).GetFont(px);
+        var system = SystemFor(face);
+        var font = system.GetFont(px);
         var unit = size / px;
         var axisAligned = MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && m.M11 > 0 && m.M22 > 0;
         // Whole pixels when unrotated and near the rasterised size: the glyph bitmaps then map 1:1.
@@ -106,7 +112,17 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
                 if (snap) o = new Vector2(MathF.Round(o.X), MathF.Round(o.Y));
                 _ox = o.X;
                 _oy = o.Y;
-                font.DrawText(this, new StringSegment(text, i, len), XnaVector2.Zero, color);
+                var key = (system, px, len == 2 ? char.ConvertToUtf32(c, text[i + 1]) : c);
+                if (!_quads.TryGetValue(key, out var quad))
+                {
+                    _capturing = true;
+                    _captured = default;
+                    font.DrawText(this, new StringSegment(text, i, len), XnaVector2.Zero, XnaColor.White);
+                    _capturing = false;
+                    quad = _captured;
+                    _quads[key] = quad;
+                }
+                if (quad.Texture != null) Emit(quad, color);
             }
             penX += face.Advance(c, size);
             if (i + len < text.Length) penX += face.Kerning(c, text[i + len], size);
@@ -117,21 +133,30 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
     void IFontStashRenderer2.DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
-        var v = _batcher.Reserve(texture);
-        v[0] = Place(topLeft);
-        v[1] = Place(topRight);
-        v[2] = Place(bottomLeft);
-        v[3] = Place(bottomRight);
+        if (_capturing) _captured = new GlyphQuad(texture, topLeft, topRight, bottomLeft, bottomRight);
+    }
+
+    private void Emit(in GlyphQuad q, XnaColor color)
+    {
+        var v = _batcher.Reserve(q.Texture!);
+        v[0] = Place(q.TopLeft, color);
+        v[1] = Place(q.TopRight, color);
+        v[2] = Place(q.BottomLeft, color);
+        v[3] = Place(q.BottomRight, color);
         GlyphCount++;
     }
 
-    private VertexPositionColorTexture Place(in VertexPositionColorTexture g)
+    private VertexPositionColorTexture Place(in VertexPositionColorTexture g, XnaColor color)
     {
         var x = g.Position.X;
         var y = g.Position.Y - _ascent;
         var p = new Microsoft.Xna.Framework.Vector3(_ox + x * _m11 + y * _m21, _oy + x * _m12 + y * _m22, 0);
-        return new VertexPositionColorTexture(p, g.Color, g.TextureCoordinate);
+        return new VertexPositionColorTexture(p, color, g.TextureCoordinate);
     }
+
+    /// <summary>A glyph's quad in glyph pixels from the pen position, as FontStashSharp laid it out.</summary>
+    private readonly record struct GlyphQuad(Texture2D? Texture, VertexPositionColorTexture TopLeft, VertexPositionColorTexture TopRight,
+        VertexPositionColorTexture BottomLeft, VertexPositionColorTexture BottomRight);
 
     private FontSystem SystemFor(FontFace face)
     {
@@ -148,6 +173,7 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
     {
         _batcher.Flush(); // queued glyphs may use a texture released below
         _lastReset = _frame;
+        _quads.Clear();
         foreach (var s in _systems.Values)
         {
             foreach (var a in s.Atlases)

@@ -84,7 +84,8 @@ public class Label : Node
         }
     }
 
-    private FontFace? ResolveFont() =>
+    /// <summary>The font the label draws with: its own, else the engine's default.</summary>
+    protected FontFace? ResolveFont() =>
         Font ?? Stage?.Engine.Fonts.Default ?? (GameEngine.HasCurrent ? GameEngine.Current.Fonts.Default : null);
 
     private TextLayoutResult? EnsureLayout()

@@ -22,7 +22,7 @@ public sealed class CubeLetter : Label
     protected override void DrawSelf(in DrawContext ctx)
     {
         var layout = Layout;
-        var font = Font ?? Stage?.Engine.Fonts.Default;
+        var font = ResolveFont();
         if (layout == null || font == null || layout.Lines.Count == 0 || ctx.Alpha * Color.A <= 0.001f) return;
         var world = WorldMatrix;
         var origin = Rect.Min;
@@ -33,8 +33,10 @@ public sealed class CubeLetter : Label
         var color = Color with { A = Color.A * ctx.Alpha };
         var weight = new Vector2(size * WEIGHT * 0.5f, 0);
         var down = new Vector2(0, size * SHADOW_OFFSET);
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.Length == 0) continue;
             var at = origin + new Vector2(line.X, line.Y);
             ctx.Renderer.DrawText(font, size, line.Text, world, at + down, shadow);

@@ -18,15 +18,16 @@ public class ShadowLabel : Label
     protected override void DrawSelf(in DrawContext ctx)
     {
         var layout = Layout;
-        var font = Font ?? Stage?.Engine.Fonts.Default;
+        var font = ResolveFont();
         var shadow = ShadowColor with { A = ShadowColor.A * ctx.Alpha };
         if (layout != null && font != null && shadow.A > 0.001f)
         {
             var world = WorldMatrix;
             var origin = Rect.Min + ShadowOffset;
-            foreach (var line in layout.Lines)
-                if (line.Length > 0)
-                    ctx.Renderer.DrawText(font, layout.Size, line.Text, world, origin + new Vector2(line.X, line.Y), shadow);
+            var lines = layout.Lines;
+            for (var i = 0; i < lines.Count; i++)
+                if (lines[i].Length > 0)
+                    ctx.Renderer.DrawText(font, layout.Size, lines[i].Text, world, origin + new Vector2(lines[i].X, lines[i].Y), shadow);
         }
         base.DrawSelf(ctx);
     }

@@ -1,0 +1,31 @@
+using Tumblewords.Engine.Headless;
+
+namespace Tumblewords.Tests.UI;
+
+[Collection("GameFlow")]
+public class FrameAllocationTests
+{
+    [Fact]
+    public void The_menu_and_the_game_screen_allocate_nothing_per_frame_once_settled()
+    {
+        using var game = new BootedGame();
+        var host = game.Host;
+        host.RunSeconds(3);
+        Assert.Equal(0, AllocatedOver(host, 60));
+
+        game.TapNode("PlayButton");
+        Assert.True(game.WaitForScene("Game"));
+        host.RunSeconds(4);
+        Assert.Equal(0, AllocatedOver(host, 60));
+    }
+
+    private static long AllocatedOver(HeadlessHost host, int frames)
+    {
+        host.Renderer.KeepTexts = false;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(frames);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Renderer.KeepTexts = true;
+        return allocated;
+    }
+}
