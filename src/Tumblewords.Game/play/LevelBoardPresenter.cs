@@ -24,14 +24,16 @@ public sealed class LevelBoardPresenter : Component
     private readonly List<GameManager.SelectableWord> _selectableWords = new();
     private readonly Action<string, List<GridManager.TilePosition>> _onWordSelected;
     private GridManager? _grid;
+    private Engine.UI.Label? _levelLabel, _subjectLabel;
     private LevelSaveData? _levelSaveData;
     private LevelData? _levelData;
     private bool _levelComplete;
 
     public LevelBoardPresenter() => _onWordSelected = GridManager_OnWordSelected;
 
-    /// <summary>A presenter on <paramref name="node"/> that plays the level in <paramref name="grid"/>.</summary>
-    public static LevelBoardPresenter AddTo(Node node, GridManager grid) => node.AddComponent(new LevelBoardPresenter { _grid = grid });
+    /// <summary>A presenter on <paramref name="node"/> that plays the level in <paramref name="grid"/> and names it in the two labels.</summary>
+    public static LevelBoardPresenter AddTo(Node node, GridManager grid, Engine.UI.Label? levelLabel = null, Engine.UI.Label? subjectLabel = null) =>
+        node.AddComponent(new LevelBoardPresenter { _grid = grid, _levelLabel = levelLabel, _subjectLabel = subjectLabel });
 
     public IReadOnlyList<GameManager.SelectableWord> SelectableWords => _selectableWords;
 
@@ -48,6 +50,8 @@ public sealed class LevelBoardPresenter : Component
         _levelSaveData = data.LanguageSaveData.levelSaveData;
         var number = _levelSaveData.LevelNumber;
         _levelData = PackSettings.Instance.GetPackAndLevel(number).level;
+        if (_levelLabel != null) _levelLabel.Text = string.Format(UI.GameScene.LEVEL_TEXT, number);
+        if (_subjectLabel != null) _subjectLabel.Text = _levelData?.Subject ?? "";
         if (_levelData == null || _levelData.Words.Count == 0)
         {
             Log.Warning($"[LevelBoardPresenter] There is no level {number} to show.");

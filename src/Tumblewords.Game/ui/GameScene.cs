@@ -43,7 +43,7 @@ public sealed class GameScene : Scene
         grid.Place(Vector2.Zero, GridCenter, GridSize, new Vector2(0.5f));
 
         // Until the level controller takes over: the level in progress, shown and playable in the grid.
-        LevelBoardPresenter.AddTo(root, GridManager.AddTo(grid));
+        LevelBoardPresenter.AddTo(root, GridManager.AddTo(grid), topBar.LevelLabel, topBar.SubjectLabel);
 
         HintBar.AddTo(content);
 

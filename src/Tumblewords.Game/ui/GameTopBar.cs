@@ -17,7 +17,7 @@ public sealed record GameTopBar(Node Root, RaisedButton BackButton, Label LevelL
         var back = UiFactory.Round(bar, "BackButton", 124, Palette.SecondaryFace, Palette.SecondaryLip, UiIcons.Back, Palette.SecondaryIcon);
         back.Root.Place(Vector2.Zero, new Vector2(106, 104), back.Root.SizeDelta, new Vector2(0.5f));
 
-        var level = UiFactory.Text(bar, "LevelLabel", string.Format(GameScene.LEVEL_TEXT, 1), 76, Palette.TextLight, new Vector2(640, 100), shadow: true);
+        var level = UiFactory.Text(bar, "LevelLabel", "", 76, Palette.TextLight, new Vector2(640, 100), shadow: true);
         level.Place(new Vector2(0.5f, 0), new Vector2(0, 88), level.SizeDelta, new Vector2(0.5f));
 
         var subject = UiFactory.Text(bar, "SubjectLabel", "", 46, Palette.TextLight with { A = 0.92f }, new Vector2(760, 64), shadow: true);

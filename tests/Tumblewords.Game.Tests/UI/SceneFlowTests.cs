@@ -44,6 +44,22 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
+    public void The_top_bar_names_the_level_in_progress_and_its_subject()
+    {
+        using var game = new BootedGame();
+        var record = Tumblewords.Persistence.GDManager.Instance!.LanguageSaveData;
+        record.levelSaveData = new Tumblewords.Persistence.LevelSaveData(5);
+        var subject = Tumblewords.Content.PackSettings.Instance.GetPackAndLevel(5).level!.Subject;
+
+        game.TapNode("PlayButton");
+        Assert.True(game.WaitForScene("Game"));
+
+        Assert.Equal("LEVEL 5", ((Tumblewords.Engine.UI.Label)game.Get("LevelLabel")).Text);
+        Assert.Equal(subject, ((Tumblewords.Engine.UI.Label)game.Get("SubjectLabel")).Text);
+        Assert.False(string.IsNullOrEmpty(subject));
+    }
+
+    [Fact]
     public void The_settings_panel_takes_every_touch_and_closes_with_the_back_key_before_the_menu_quits()
     {
         using var game = new BootedGame();
