@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Headless;
 using Tumblewords.Engine.Input;
 using Tumblewords.Engine.MonoGame;
@@ -13,14 +14,33 @@ internal static class HeadlessRunner
     public static int Run(CommandLine options, string dataFolder, IContentSource content, PointerScript? script)
     {
         var host = new HeadlessHost(dataFolder, content, options.Dev) { DrawEachFrame = false, Script = script };
-        GameApp.Boot(host.Engine, new GameAppOptions { DevelopmentMode = options.Dev });
+        try
+        {
+            GameApp.Boot(host.Engine, new GameAppOptions { DevelopmentMode = options.Dev });
+        }
+        catch (Exception e)
+        {
+            // Not one frame ran, so there is nothing to save.
+            Log.Important(LogLevel.Error, $"The game could not start: {e}");
+            return 1;
+        }
+        using var signals = QuitSignals.Register(host.Engine);
         var limit = options.Frames ?? long.MaxValue;
         var watch = Stopwatch.StartNew();
         long frames = 0;
-        while (frames < limit && !host.Engine.QuitRequested)
+        try
         {
-            host.Step();
-            frames++;
+            while (frames < limit && !host.Engine.QuitRequested)
+            {
+                host.Step();
+                frames++;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Important(LogLevel.Error, $"The game stopped on an unexpected error: {e}");
+            host.Quit();
+            return 1;
         }
         var seconds = watch.Elapsed.TotalSeconds;
         host.Quit();

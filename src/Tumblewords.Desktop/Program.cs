@@ -46,9 +46,10 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 var content = FolderContentSource.BesideApp();
 if (options.Headless) return HeadlessRunner.Run(options, dataFolder, content, script);
 
+WindowHost? host = null;
 try
 {
-    using var host = new WindowHost(new WindowHostOptions
+    host = new WindowHost(new WindowHostOptions
     {
         DataFolder = dataFolder,
         Content = content,
@@ -60,11 +61,19 @@ try
         Stats = options.Stats,
         VSync = options.VSync,
     });
+    using var signals = QuitSignals.Register(host.Engine);
     host.Run();
     return options.Screenshot != null && !host.ScreenshotWritten ? 1 : 0;
 }
 catch (Exception e)
 {
-    Log.Important(LogLevel.Error, $"The game window could not run: {e.Message}");
+    Log.Important(LogLevel.Error, $"The game stopped on an unexpected error: {e}");
+    // Still through the quit handlers, so what the player did is saved.
+    try { host?.QuitAfterError(); }
+    catch (Exception again) { Log.Important(LogLevel.Error, $"Quitting after the error failed too: {again}"); }
     return 1;
+}
+finally
+{
+    host?.Dispose();
 }

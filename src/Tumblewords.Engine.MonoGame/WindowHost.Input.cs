@@ -20,13 +20,13 @@ public sealed partial class WindowHost
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
-        Engine.Lifecycle.NotifyFocus(true);
+        _lifecycle.Focus(true);
     }
 
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
-        Engine.Lifecycle.NotifyFocus(false);
+        _lifecycle.Focus(false);
     }
 
     // MonoGame reads the mouse once a frame, so a press shorter than a frame is not seen.
@@ -45,7 +45,7 @@ public sealed partial class WindowHost
         {
             var minimized = NativeMethods.IsMinimized(Window.Handle);
             if (minimized == null) { _minimizedCheck = false; return; }
-            Engine.Lifecycle.NotifyPaused(minimized.Value);
+            _lifecycle.Paused(minimized.Value);
         }
         catch (Exception)
         {

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
-using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.MonoGame.Audio;
 using Tumblewords.Engine.MonoGame.Rendering;
 using Tumblewords.Engine.Platform;
@@ -19,6 +18,7 @@ public sealed partial class WindowHost : Game
     private readonly Stopwatch _watch = new();
     private readonly FramePacer? _pacer;
     private readonly Task _boot;
+    private readonly LifecycleGate _lifecycle;
     private MonoGameRenderer? _renderer;
     private long _framesRun, _allocatedAtFrameStart;
     private bool _closeRequested, _quitting;
@@ -57,6 +57,8 @@ public sealed partial class WindowHost : Game
             WindowHeight = options.Height,
         });
         if (options.PointerScript != null) Engine.Input.MouseSuppressed = true;
+        // SDL's events already arrive on this thread while the game boots on another.
+        _lifecycle = new LifecycleGate(Engine.Lifecycle);
         // The game builds its art and scenes without touching the GPU, so it boots while MonoGame
         // brings up the graphics device; the main thread takes the engine over in LoadContent.
         _boot = Task.Run(() =>
@@ -108,6 +110,7 @@ public sealed partial class WindowHost : Game
         Stats?.FrameStarted();
         _allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
         _watch.Restart();
+        _lifecycle.Open();
         SyncWindowSize();
         PollMinimized();
         PollMouse();
@@ -155,8 +158,7 @@ public sealed partial class WindowHost : Game
         if (_quitting) return;
         _quitting = true;
         Engine.MakeCurrent();
-        try { Engine.Lifecycle.NotifyQuitting(); }
-        catch (Exception e) { Log.Important(LogLevel.Error, $"A quit handler failed: {e}"); }
+        Engine.Lifecycle.NotifyQuitting();
         if (_options.ScreenshotPath != null && _renderer != null)
         {
             var pp = GraphicsDevice.PresentationParameters;
@@ -164,6 +166,20 @@ public sealed partial class WindowHost : Game
         }
         if (Stats != null) Console.WriteLine(Stats.Summary() + Environment.NewLine + $"stats: text shares the sprite atlas: {_renderer?.TextSharesAtlas}");
         Exit();
+    }
+
+    /// <summary>
+    /// After the loop stopped on an error: runs the quit handlers so the game still saves. A game
+    /// whose boot did not finish never ran a frame, so it has nothing to save and is left alone.
+    /// </summary>
+    public void QuitAfterError()
+    {
+        try { _boot.Wait(); }
+        catch (AggregateException) { }
+        if (!_boot.IsCompletedSuccessfully || Engine.Lifecycle.IsQuitting) return;
+        _quitting = true;
+        Engine.MakeCurrent();
+        Engine.Lifecycle.NotifyQuitting();
     }
 
     protected override void Dispose(bool disposing)

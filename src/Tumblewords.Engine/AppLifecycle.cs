@@ -1,3 +1,5 @@
+using Tumblewords.Engine.Diagnostics;
+
 namespace Tumblewords.Engine;
 
 /// <summary>What the host tells the game about the app: going to the background, focus, quitting.</summary>
@@ -19,24 +21,33 @@ public sealed class AppLifecycle
     /// <summary>Raised once, when the app is about to quit.</summary>
     public event Action? Quitting;
 
+    /// <summary>The engine's own saving, run after the game's handlers whenever the app may be going away.</summary>
+    internal Action? AfterLeaving { get; set; }
+
+    // Each handler is called on its own: one that throws must not keep the others from saving.
     public void NotifyPaused(bool paused)
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        Paused?.Invoke(paused);
+        SafeInvoke.Raise(Paused, paused, nameof(Paused));
+        if (paused) Leaving();
     }
 
     public void NotifyFocus(bool focus)
     {
         if (HasFocus == focus) return;
         HasFocus = focus;
-        FocusChanged?.Invoke(focus);
+        SafeInvoke.Raise(FocusChanged, focus, nameof(FocusChanged));
+        if (!focus) Leaving();
     }
 
     public void NotifyQuitting()
     {
         if (IsQuitting) return;
         IsQuitting = true;
-        Quitting?.Invoke();
+        SafeInvoke.Raise(Quitting, nameof(Quitting));
+        Leaving();
     }
+
+    private void Leaving() => SafeInvoke.Raise(AfterLeaving, "Saving on leaving");
 }

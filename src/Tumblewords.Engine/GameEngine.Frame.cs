@@ -43,7 +43,7 @@ public sealed partial class GameEngine
                 if (c.NeedsStart) c.RunStart();
                 if (c.IsLive) c.Update(dt);
             }
-            catch (Exception e) { Log.Error($"{c.GetType().Name} on {c.NodeOrNull?.Name} failed: {e}"); }
+            catch (Exception e) { SafeInvoke.Report(c.Describe(), e); }
         }
 
         Tasks.Update();
@@ -57,7 +57,7 @@ public sealed partial class GameEngine
         {
             if (!c.IsLive) continue;
             try { ((ILateUpdate)c).LateUpdate(); }
-            catch (Exception e) { Log.Error($"{c.GetType().Name} on {c.NodeOrNull?.Name} failed: {e}"); }
+            catch (Exception e) { SafeInvoke.Report(c.Describe(), e); }
         }
         _frameScratch.Clear();
 

@@ -41,6 +41,8 @@ public sealed partial class GameEngine
         Content = options.Content;
         DataFolder = options.DataFolder;
         Preferences = new PreferenceStore(Path.Combine(DataFolder, "Preferences.json"));
+        // After the game's own handlers, which may still set preferences as they save.
+        Lifecycle.AfterLeaving = Preferences.Save;
         MakeCurrent();
     }
 

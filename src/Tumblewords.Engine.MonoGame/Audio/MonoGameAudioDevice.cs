@@ -7,13 +7,17 @@ namespace Tumblewords.Engine.MonoGame.Audio;
 
 /// <summary>
 /// Plays clips through MonoGame's OpenAL output: in-memory clips as sound effects, streamed clips
-/// fed buffer by buffer. Without a sound device it says so once and keeps time silently.
+/// fed buffer by buffer. Without a sound device it says so once and keeps time silently; a clip
+/// the output cannot take (an odd sample rate) is silent on its own, the rest still sound.
 /// </summary>
 public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
 {
     private readonly Dictionary<AudioClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
     private readonly List<StreamVoice> _streams = new();
-    private SimulatedAudioDevice? _silent;
+    private readonly HashSet<AudioClip> _unplayable = new(ReferenceEqualityComparer.Instance);
+    // Keeps time for voices that make no sound: every voice once the device is gone, or one clip's.
+    private readonly SimulatedAudioDevice _simulated = new() { Record = false };
+    private bool _silent;
 
     public MonoGameAudioDevice()
     {
@@ -28,11 +32,11 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
         }
     }
 
-    public bool IsAvailable => _silent == null;
+    public bool IsAvailable => !_silent;
 
     public IAudioVoice CreateVoice(AudioClip clip)
     {
-        if (_silent != null) return _silent.CreateVoice(clip);
+        if (_silent || _unplayable.Contains(clip)) return _simulated.CreateVoice(clip);
         try
         {
             if (clip.IsStreamed)
@@ -43,16 +47,27 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
             }
             return new EffectVoice(clip, EffectFor(clip));
         }
-        catch (Exception e)
+        catch (Exception e) when (IsDeviceFailure(e))
         {
             GoSilent(e);
-            return _silent!.CreateVoice(clip);
+            return _simulated.CreateVoice(clip);
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Too many sounds at this moment: this one is skipped, the clip itself is fine.
+            return _simulated.CreateVoice(clip);
+        }
+        catch (Exception e)
+        {
+            _unplayable.Add(clip);
+            Log.Important(LogLevel.Warning, $"The sound \"{clip.Name}\" cannot be played ({e.GetType().Name}: {e.Message}); it stays silent.");
+            return _simulated.CreateVoice(clip);
         }
     }
 
     public void Update(float realDelta)
     {
-        _silent?.Update(realDelta);
+        _simulated.Update(realDelta);
         for (var i = _streams.Count - 1; i >= 0; i--)
         {
             var s = _streams[i];
@@ -77,10 +92,14 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
         return fx;
     }
 
+    // OpenAL missing or failing to start: nothing can sound, so nothing is tried again.
+    private static bool IsDeviceFailure(Exception e) =>
+        e is NoAudioHardwareException or DllNotFoundException or EntryPointNotFoundException or TypeInitializationException;
+
     private void GoSilent(Exception e)
     {
-        if (_silent != null) return;
-        _silent = new SimulatedAudioDevice { Record = false };
+        if (_silent) return;
+        _silent = true;
         var reason = e is NoAudioHardwareException ? "no audio hardware" : e.GetType().Name + ": " + e.Message;
         Log.Important(LogLevel.Warning, $"Sound is off ({reason}); the game runs silently.");
     }

@@ -5,6 +5,9 @@ namespace Tumblewords.Engine.Audio;
 /// <summary>Reads 16-bit PCM WAV and Ogg Vorbis files into clips.</summary>
 public static class AudioDecoder
 {
+    /// <summary>The sample rates the sound output can play.</summary>
+    public const int MinSampleRate = 8000, MaxSampleRate = 48000;
+
     /// <summary>
     /// Decodes by content: "RIFF" is WAV (decoded now), "OggS" is Vorbis (decoded while it plays).
     /// Throws <see cref="InvalidDataException"/> for anything else.
@@ -22,6 +25,7 @@ public static class AudioDecoder
         try
         {
             using var probe = new NVorbis.VorbisReader(new MemoryStream(data, false), true);
+            CheckFormat(name, probe.Channels, probe.SampleRate);
             return new AudioClip(name, () => new VorbisPcmStream(data), probe.TotalSamples, probe.SampleRate, probe.Channels);
         }
         catch (Exception e) when (e is not InvalidDataException)
@@ -48,6 +52,7 @@ public static class AudioDecoder
         public void Dispose() => _reader.Dispose();
     }
 
+    /// <summary>Decodes a 16-bit PCM WAV file, mono or stereo, into memory.</summary>
     public static AudioClip DecodeWav(string name, byte[] data)
     {
         var span = data.AsSpan();
@@ -70,6 +75,7 @@ public static class AudioDecoder
             else if (id.SequenceEqual("data"u8))
             {
                 if (format != 1 || bits != 16) throw new InvalidDataException($"{name}: only 16-bit PCM WAV is supported (format {format}, {bits} bits).");
+                CheckFormat(name, channels, rate);
                 var samples = new short[size / 2];
                 for (var i = 0; i < samples.Length; i++)
                     samples[i] = BinaryPrimitives.ReadInt16LittleEndian(span.Slice(body + i * 2, 2));
@@ -80,23 +86,10 @@ public static class AudioDecoder
         throw new InvalidDataException($"{name}: WAV file has no data chunk.");
     }
 
-    public static AudioClip DecodeOgg(string name, byte[] data)
+    private static void CheckFormat(string name, int channels, int rate)
     {
-        try
-        {
-            using var reader = new NVorbis.VorbisReader(new MemoryStream(data), true);
-            var channels = reader.Channels;
-            var buffer = new float[4096 * channels];
-            var samples = new List<short>((int)Math.Min(int.MaxValue / 2, reader.TotalSamples * channels));
-            int read;
-            while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
-                for (var i = 0; i < read; i++)
-                    samples.Add((short)Math.Clamp(buffer[i] * 32767f, short.MinValue, short.MaxValue));
-            return new AudioClip(name, samples.ToArray(), reader.SampleRate, channels);
-        }
-        catch (Exception e) when (e is not InvalidDataException)
-        {
-            throw new InvalidDataException($"{name}: could not decode Ogg Vorbis: {e.Message}", e);
-        }
+        if (channels is < 1 or > 2) throw new InvalidDataException($"{name}: only mono and stereo sound is supported ({channels} channels).");
+        if (rate is < MinSampleRate or > MaxSampleRate)
+            throw new InvalidDataException($"{name}: the sample rate must be from {MinSampleRate} to {MaxSampleRate} Hz ({rate} Hz).");
     }
 }

@@ -1,3 +1,5 @@
+using Tumblewords.Engine.Diagnostics;
+
 namespace Tumblewords.Engine.Audio;
 
 /// <summary>The app's sound: its device, every channel, and the global listener volume.</summary>
@@ -29,7 +31,13 @@ public sealed class AudioSystem
     internal void Update(float realDelta)
     {
         for (var i = _sources.Count - 1; i >= 0; i--)
-            if (i < _sources.Count) _sources[i].Tick(realDelta);
-        Device.Update(realDelta);
+        {
+            if (i >= _sources.Count) continue;
+            var source = _sources[i];
+            try { source.Tick(realDelta); }
+            catch (Exception e) { SafeInvoke.Report(source.Describe(), e); }
+        }
+        try { Device.Update(realDelta); }
+        catch (Exception e) { SafeInvoke.Report("The sound device", e); }
     }
 }

@@ -1,3 +1,5 @@
+using Tumblewords.Engine.Diagnostics;
+
 namespace Tumblewords.Engine.Input;
 
 /// <summary>
@@ -23,7 +25,8 @@ public sealed class BackKeyRouter
     public bool Dispatch()
     {
         if (_listeners.Count == 0) return false;
-        _listeners[^1]();
+        try { _listeners[^1](); }
+        catch (Exception e) { SafeInvoke.Report("The back key handler", e); }
         return true;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Nodes;
 
 namespace Tumblewords.Engine.Input;
@@ -53,7 +54,9 @@ public sealed class InputSystem
         if (Focus == target) return;
         var old = Focus;
         Focus = target;
-        old?.OnFocusLost();
+        if (old == null) return;
+        try { old.OnFocusLost(); }
+        catch (Exception e) { SafeInvoke.Report($"{old.GetType().Name} OnFocusLost", e); }
     }
 
     internal void Process()
@@ -72,12 +75,20 @@ public sealed class InputSystem
             }
         }
         while (_text.TryDequeue(out var c))
-            if (!char.IsControl(c)) Focus?.OnTextInput(c);
+        {
+            if (char.IsControl(c) || Focus is not { } target) continue;
+            try { target.OnTextInput(c); }
+            catch (Exception e) { SafeInvoke.Report($"{target.GetType().Name} OnTextInput", e); }
+        }
         while (_keys.TryDequeue(out var k))
         {
             if (k.Down)
             {
-                if (Focus != null && k.Key != Key.Escape) Focus.OnKey(k.Key);
+                if (Focus is { } target && k.Key != Key.Escape)
+                {
+                    try { target.OnKey(k.Key); }
+                    catch (Exception e) { SafeInvoke.Report($"{target.GetType().Name} OnKey", e); }
+                }
                 continue;
             }
             if (k.Key == Key.Escape && Focus != null) { SetFocus(null); continue; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Nodes;
 
 namespace Tumblewords.Engine.Input;
@@ -69,14 +70,6 @@ public sealed class PointerRouter
         _downTarget = _clickTarget = _dragTarget = null;
     }
 
-    /// <summary>Forgets the press without calling handlers (the window lost the pointer).</summary>
-    public void Cancel()
-    {
-        _data.IsPressed = false;
-        _data.IsDragging = false;
-        _downTarget = _clickTarget = _dragTarget = null;
-    }
-
     private void UpdateHover()
     {
         var now = FindHandler<IPointerEnterHandler>(_data.CurrentNode);
@@ -109,6 +102,11 @@ public sealed class PointerRouter
         if (!target.IsAlive) return;
         var comps = target.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is T h && comps[i].IsLive) call(h, _data);
+        {
+            var c = comps[i];
+            if (c is not T h || !c.IsLive) continue;
+            try { call(h, _data); }
+            catch (Exception e) { SafeInvoke.Report($"{c.Describe()} {typeof(T).Name}", e); }
+        }
     }
 }

@@ -43,8 +43,8 @@ public sealed class PointerScript
             };
             steps.Add((frame, new PointerAction(kind, new Vector2(x, y))));
         }
-        steps.Sort((a, b) => a.Item1.CompareTo(b.Item1));
-        return new PointerScript(steps);
+        // A stable order: actions of one frame stay in the order of their lines.
+        return new PointerScript(steps.OrderBy(s => s.Item1).ToList());
     }
 
     /// <summary>Queues the actions of <paramref name="frame"/> (and any earlier ones not yet fed).</summary>

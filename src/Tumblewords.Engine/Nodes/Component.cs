@@ -1,4 +1,5 @@
 using Tumblewords.Engine.Core;
+using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Tasks;
 
 namespace Tumblewords.Engine.Nodes;
@@ -13,6 +14,9 @@ public abstract class Component : ILifetime
     private bool _enabled = true;
     private bool _live;
     private bool _started;
+    // The engine this component is registered with while live: a node that leaves its stage has
+    // already lost the stage by the time it is switched off, and must still leave the update list.
+    private GameEngine? _registeredWith;
 
     internal Node? NodeOrNull { get; private set; }
 
@@ -65,37 +69,39 @@ public abstract class Component : ILifetime
     internal void Attach(Node node)
     {
         NodeOrNull = node;
-        Awake();
+        try { Awake(); }
+        catch (Exception e) { SafeInvoke.Report($"{Describe()} Awake", e); }
     }
 
     internal void SetLive(bool live)
     {
         if (_live == live) return;
         _live = live;
-        var engine = NodeOrNull?.Stage?.Engine;
         if (live)
         {
-            engine?.Register(this);
-            OnEnable();
+            _registeredWith = NodeOrNull?.Stage?.Engine;
+            _registeredWith?.Register(this);
+            try { OnEnable(); }
+            catch (Exception e) { SafeInvoke.Report($"{Describe()} OnEnable", e); }
         }
         else
         {
-            engine?.Unregister(this);
-            OnDisable();
+            _registeredWith?.Unregister(this);
+            _registeredWith = null;
+            try { OnDisable(); }
+            catch (Exception e) { SafeInvoke.Report($"{Describe()} OnDisable", e); }
         }
     }
 
     internal void DestroyInternal()
     {
         if (IsDestroyed) return;
-        if (_live)
-        {
-            var engine = NodeOrNull?.Stage?.Engine;
-            _live = false;
-            engine?.Unregister(this);
-            OnDisable();
-        }
+        if (_live) SetLive(false);
         IsDestroyed = true;
-        OnDestroy();
+        try { OnDestroy(); }
+        catch (Exception e) { SafeInvoke.Report($"{Describe()} OnDestroy", e); }
     }
+
+    /// <summary>"Type on node" for log lines.</summary>
+    internal string Describe() => $"{GetType().Name} on {NodeOrNull?.Name ?? "no node"}";
 }

@@ -113,17 +113,13 @@ public partial class Node
 
     private int EnsureWorld()
     {
-        int parentStamp;
-        Matrix3x2 parentWorld;
+        // A root's parent is the canvas, which never changes.
+        var parentStamp = 0;
+        var parentWorld = Matrix3x2.Identity;
         if (Parent != null)
         {
             parentStamp = Parent.EnsureWorld();
             parentWorld = Parent._world;
-        }
-        else
-        {
-            parentStamp = Stage?.CanvasStamp ?? 0;
-            parentWorld = Matrix3x2.Identity;
         }
         if (_seenLocalVersion == _localVersion && _seenParentStamp == parentStamp) return _stamp;
 

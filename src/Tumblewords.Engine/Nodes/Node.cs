@@ -170,6 +170,8 @@ public partial class Node : ILifetime
 
     private void AttachTo(Stage? stage)
     {
+        // Leaving one engine for another: switch off under the old one first.
+        if (Stage != null && stage != null && Stage != stage) { SetStage(null); RefreshActive(true); }
         SetStage(stage);
         RefreshActive(true);
     }

@@ -24,8 +24,6 @@ public sealed class Stage
     /// <summary>The canvas every root fills.</summary>
     public RectF CanvasRect { get; } = DefaultCanvasRect;
 
-    internal int CanvasStamp => 0;
-
     /// <summary>The roots in drawing order (bottom first).</summary>
     public RootList Roots => RootList.Of(this);
 

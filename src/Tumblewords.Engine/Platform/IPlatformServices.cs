@@ -31,8 +31,27 @@ public sealed class DesktopPlatformServices : IPlatformServices
             try { c = CultureInfo.GetCultureInfo(code); } catch (CultureNotFoundException) { }
         }
         if (c.Equals(CultureInfo.InvariantCulture)) return "Unknown";
+        switch (c.TwoLetterISOLanguageName)
+        {
+            case "sr" or "hr" or "bs" or "sh": return "SerboCroatian";
+            case "zh": return ChineseScriptOf(c);
+        }
         while (!c.Parent.Equals(CultureInfo.InvariantCulture)) c = c.Parent;
         return c.EnglishName.Split(' ')[0];
+    }
+
+    // The script decides, named or implied by the region; plain "Chinese" when neither says.
+    private static string ChineseScriptOf(CultureInfo culture)
+    {
+        for (var c = culture; !c.Equals(CultureInfo.InvariantCulture); c = c.Parent)
+        {
+            switch (c.Name.ToLowerInvariant())
+            {
+                case "zh-hans" or "zh-cn" or "zh-sg" or "zh-chs": return "ChineseSimplified";
+                case "zh-hant" or "zh-tw" or "zh-hk" or "zh-mo" or "zh-cht": return "ChineseTraditional";
+            }
+        }
+        return "Chinese";
     }
 
     public bool OpenUrl(string url)

@@ -48,9 +48,10 @@ public sealed class SceneManager
         var name = _pending;
         _pending = null;
         _engine.Stage.DestroySceneRoots();
-        var scene = _factories[name]();
         ActiveSceneName = name;
-        scene.Build(_engine);
-        SceneLoaded?.Invoke(name);
+        // A scene that fails half-way is still the scene shown: what it built stays, and listeners hear of it.
+        try { _factories[name]().Build(_engine); }
+        catch (Exception e) { SafeInvoke.Report($"Building scene \"{name}\"", e); }
+        SafeInvoke.Raise(SceneLoaded, name, nameof(SceneLoaded));
     }
 }

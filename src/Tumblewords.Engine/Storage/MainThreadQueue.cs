@@ -18,7 +18,7 @@ public sealed class MainThreadQueue
         for (var n = _queue.Count; n > 0 && _queue.TryDequeue(out var a); n--)
         {
             try { a(); }
-            catch (Exception e) { Log.Error($"Main-thread callback failed: {e}"); }
+            catch (Exception e) { SafeInvoke.Report("A main-thread callback", e); }
         }
     }
 }

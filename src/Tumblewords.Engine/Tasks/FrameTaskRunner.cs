@@ -85,7 +85,7 @@ public sealed class FrameTaskRunner
         try { moved = t.Routine.MoveNext(); }
         catch (Exception e)
         {
-            Log.Error($"Task {t.Name ?? "(unnamed)"} failed: {e}");
+            SafeInvoke.Report($"Task {t.Name ?? "(unnamed)"}", e);
             t.Stop();
             return;
         }

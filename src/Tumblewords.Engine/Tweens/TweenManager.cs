@@ -86,7 +86,7 @@ public sealed class TweenManager
             }
             catch (Exception e)
             {
-                Log.Error($"Tween {t.Id ?? t.GetType().Name} failed and was stopped: {e}");
+                SafeInvoke.Report($"Tween {t.Id ?? t.GetType().Name} (stopped)", e);
                 t.Kill();
             }
         }

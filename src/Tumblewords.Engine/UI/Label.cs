@@ -93,7 +93,7 @@ public class Label : Node
         var font = ResolveFont();
         if (font == null) return null;
         var settings = new TextSettings(font, FontSize, Rect.Size, HorizontalAlign, VerticalAlign, Wrap, LineSpacing, BestFitMin, BestFitMax);
-        if (_layout != null && ReferenceEquals(_laidOutText, _text) && _laidOutWith == settings) return _layout;
+        if (_layout != null && string.Equals(_laidOutText, _text, StringComparison.Ordinal) && _laidOutWith == settings) return _layout;
         _layout = TextLayouter.Layout(_text, settings);
         _laidOutText = _text;
         _laidOutWith = settings;

@@ -1,4 +1,5 @@
 using Tumblewords.Engine.Audio;
+using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.MonoGame.Audio;
 using Tumblewords.Engine.MonoGame.Platform;
 
@@ -50,6 +51,32 @@ public sealed class AudioDeviceTests
         Assert.True(voice.IsPlaying);
         voice.Stop();
         Assert.False(voice.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_clip_the_output_cannot_take_is_silent_alone_and_named_once(bool streamed)
+    {
+        using var device = new MonoGameAudioDevice();
+        using var log = Log.Capture();
+        var odd = streamed
+            ? new AudioClip("odd.ogg", () => new ToneStream(Tone(9600)), 9600, 96000, 1)
+            : new AudioClip("odd.wav", Tone(9600), 96000, 1);
+
+        using var first = device.CreateVoice(odd);
+        using var second = device.CreateVoice(odd);
+        first.Play();
+        using var fine = device.CreateVoice(new AudioClip("tone", Tone(11025), 22050, 1));
+        fine.Play();
+
+        Assert.True(first.IsPlaying);   // keeps time like a playing sound
+        Assert.True(device.IsAvailable);
+        Assert.Equal(typeof(MonoGameAudioDevice).Assembly, fine.GetType().Assembly);
+        Assert.True(fine.IsPlaying);
+        var line = Assert.Single(log.Texts(LogLevel.Warning));
+        Assert.Contains(odd.Name, line);
+        fine.Stop();
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Tumblewords.Tests.EndToEnd.Support;
@@ -53,6 +54,29 @@ public sealed class GameProcess : IDisposable
         using var p = Start(args, environment);
         return p.WaitForExit(timeout ?? TimeSpan.FromSeconds(60));
     }
+
+    /// <summary>Waits until a line of either output contains <paramref name="part"/>; false on timeout or exit.</summary>
+    public bool WaitForLine(string part, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            lock (_out) lock (_err)
+                if (_out.ToString().Contains(part, StringComparison.Ordinal) || _err.ToString().Contains(part, StringComparison.Ordinal)) return true;
+            if (Process.HasExited) return false;
+            Thread.Sleep(20);
+        }
+        return false;
+    }
+
+    /// <summary>Sends a POSIX signal (SIGTERM is 15, SIGINT 2) to the game.</summary>
+    public void Signal(int signal)
+    {
+        if (Kill(Process.Id, signal) != 0) throw new InvalidOperationException($"kill({Process.Id}, {signal}) failed: {Marshal.GetLastWin32Error()}");
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
 
     public RunResult WaitForExit(TimeSpan timeout)
     {

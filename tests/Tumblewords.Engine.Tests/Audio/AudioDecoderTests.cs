@@ -61,6 +61,54 @@ public class AudioDecoderTests
         Assert.Contains("o.ogg", Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode("o.ogg", fakeOgg)).Message);
     }
 
+    [Theory]
+    [InlineData(0, 22050, "0 channels")]
+    [InlineData(3, 22050, "3 channels")]
+    [InlineData(1, 0, "0 Hz")]
+    [InlineData(1, 7999, "7999 Hz")]
+    [InlineData(2, 96000, "96000 Hz")]
+    public void A_wav_with_bad_format_fields_is_refused_by_name(int channels, int rate, string detail)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode("odd.wav", Wav([0, 0, 0, 0], channels, rate)));
+        Assert.StartsWith("odd.wav: ", e.Message);
+        Assert.Contains(detail, e.Message);
+    }
+
+    [Theory]
+    [InlineData(44100, null)]
+    [InlineData(96000, "96000 Hz")]
+    public void An_ogg_file_is_opened_only_at_a_rate_the_output_plays(int rate, string? detail)
+    {
+        var bytes = OggWithRate(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "sounds", "music_menu.ogg")), rate);
+        if (detail == null)
+        {
+            Assert.Equal(rate, AudioDecoder.Decode("music.ogg", bytes).SampleRate);
+            return;
+        }
+        var e = Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode("music.ogg", bytes));
+        Assert.StartsWith("music.ogg: ", e.Message);
+        Assert.Contains(detail, e.Message);
+    }
+
+    /// <summary>The file with the sample rate of its identification header changed (and its page checksum redone).</summary>
+    private static byte[] OggWithRate(byte[] ogg, int rate)
+    {
+        var page = ogg.ToArray();
+        var segments = page[26];
+        var length = 27 + segments;
+        for (var i = 0; i < segments; i++) length += page[27 + i];
+        BinaryPrimitives.WriteInt32LittleEndian(page.AsSpan(27 + segments + 12), rate);
+        BinaryPrimitives.WriteUInt32LittleEndian(page.AsSpan(22), 0);
+        uint crc = 0;
+        for (var i = 0; i < length; i++)
+        {
+            crc ^= (uint)page[i] << 24;
+            for (var b = 0; b < 8; b++) crc = (crc & 0x80000000) != 0 ? (crc << 1) ^ 0x04C11DB7 : crc << 1;
+        }
+        BinaryPrimitives.WriteUInt32LittleEndian(page.AsSpan(22), crc);
+        return page;
+    }
+
     [Fact]
     public void A_wav_cut_short_keeps_the_samples_that_are_there()
     {

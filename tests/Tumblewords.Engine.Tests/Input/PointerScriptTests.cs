@@ -26,6 +26,33 @@ public class PointerScriptTests
         Assert.Equal(new Vector2(541.5f, 1201), game.Engine.Input.Pointer.Data.Position);
     }
 
+    private sealed class PressRecorder(List<string> log) : Tumblewords.Engine.Nodes.Component, IPointerDownHandler, IPointerUpHandler
+    {
+        public void OnPointerDown(PointerEventData e) => log.Add($"down {e.Position.X}");
+        public void OnPointerUp(PointerEventData e) => log.Add($"up {e.Position.X}");
+    }
+
+    [Fact]
+    public void Many_actions_of_one_frame_keep_the_order_of_their_lines()
+    {
+        var expected = new List<string>();
+        var text = new System.Text.StringBuilder("9 move 0 0\n");
+        for (var i = 0; i < 20; i++)
+        {
+            text.Append($"1 down {i} 5\n1 up {i} 5\n");
+            expected.Add($"down {i}");
+            expected.Add($"up {i}");
+        }
+        using var game = new TestGame();
+        var log = new List<string>();
+        TestGame.Box(game.Root(), "pad", 0, 0, 100, 100).AddComponent(new PressRecorder(log));
+
+        game.Host.Script = PointerScript.Parse(text.ToString());
+        game.Host.Step();
+
+        Assert.Equal(expected, log);
+    }
+
     [Theory]
     [InlineData("1 down 1 2\n2 up 1\n", 2)]
     [InlineData("1 down 1 2\n\n# ok\nx down 1 2\n", 4)]

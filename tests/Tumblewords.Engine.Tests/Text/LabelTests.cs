@@ -50,6 +50,20 @@ public class LabelTests
     }
 
     [Fact]
+    public void An_equal_new_text_keeps_the_layout_and_a_different_one_redoes_it()
+    {
+        using var game = new TestGame();
+        game.UseFont();
+        var label = TestGame.Box(game.Root(), new Label("score", "score 10", 60), 0, 0, 400, 100, touches: false);
+        var before = label.Layout;
+
+        label.Text = string.Concat("score ", 10.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Same(before, label.Layout);
+        label.Text = "score 11";
+        Assert.NotSame(before, label.Layout);
+    }
+
+    [Fact]
     public void Damaged_font_bytes_give_a_clear_error()
     {
         var e = Assert.Throws<InvalidDataException>(() => FontFace.Load("broken", new byte[64]));
