@@ -16,6 +16,8 @@ namespace Tumblewords.ContentTool;
 public sealed class ValidateCommand : IToolCommand
 {
     private const int DEFAULT_SEEDS = 20;
+    // Removals tried per board before the proof gives up; real word lists need a few dozen.
+    private const int PROOF_BUDGET = 200_000;
 
     private int _errors;
     private bool _counting;
@@ -85,7 +87,7 @@ public sealed class ValidateCommand : IToolCommand
             int seed = unchecked(level.LevelNumber * 7919 + s * 104729) | 1;
             var context = BoardContext.ForLevel(level.LevelNumber, new Random(seed ^ 0x2545F491));
             var board = BoardManager.Create(words, rows, cols, false, seed, context);
-            var fault = board == null ? "no board" : BoardProof.ShapeFault(board, words) ?? BoardProof.ClearInReverse(board, words);
+            var fault = board == null ? "no board" : BoardChecks.ShapeFault(board, words) ?? BoardChecks.ClearBySearch(board, words, PROOF_BUDGET);
             if (fault != null) Fail($"[Level {level.LevelNumber}, {level.FileName}] seed {seed}: {fault}");
         }
         return seeds;

@@ -19,22 +19,24 @@ public sealed class BoardData
     /// <summary>An empty board (0 rows, 0 columns) for the generator to fill.</summary>
     public BoardData() { }
 
-    /// <summary>Rebuilds a board from its saved form; throws <see cref="InvalidDataException"/> when the model is too short.</summary>
+    /// <summary>Rebuilds a board from its saved form; throws <see cref="InvalidDataException"/> when the model is too short or has rows but no columns.</summary>
     public BoardData(BoardDataModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
         if (model.rows < 0 || model.cols < 0)
             throw new InvalidDataException($"Board model has a negative size ({model.cols}x{model.rows}).");
+        // A missing list is an empty one; rows without columns hold no cells, so they count as too short too.
+        var chars = model.charsList ?? new List<char>();
         long needed = (long)model.rows * model.cols;
-        int held = model.charsList?.Count ?? 0;
-        if (held < needed)
-            throw new InvalidDataException($"Board model holds {held} cells but {model.cols}x{model.rows} needs {needed}.");
+        if (chars.Count < needed || (model.rows > 0 && model.cols == 0))
+            throw new InvalidDataException(
+                $"Board model holds {chars.Count} cells, too short for {model.cols}x{model.rows}.");
 
         rows = model.rows;
         cols = model.cols;
         board = new List<List<char>>(rows);
         for (int r = 0; r < rows; r++)
-            board.Add(model.charsList!.GetRange(r * cols, cols));
+            board.Add(chars.GetRange(r * cols, cols));
     }
 
     /// <summary>Rebuilds a board from its saved form, or logs why it cannot and returns null.</summary>

@@ -95,7 +95,8 @@ public sealed class LetterTile : UIBehavior
         copy.SetShadowVisibility(true);
         SetShadowVisibility(true);
         var copyNode = copy.Node;
-        copyNode.FadeTo(0f, HIDE_DURATION).SetEase(Ease.OutSine).SetOwner(Node).OnComplete(copyNode.Destroy);
+        // The copy owns its fade: the tile itself may be destroyed first (a shuffle onto a smaller board).
+        copyNode.FadeTo(0f, HIDE_DURATION).SetEase(Ease.OutSine).OnComplete(copyNode.Destroy);
     }
 
     /// <summary>Moves to the canvas position <paramref name="toPos"/> over 0.25 s (in-quad); a move under way ends first.</summary>

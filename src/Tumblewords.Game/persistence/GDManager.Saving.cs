@@ -1,3 +1,5 @@
+using Tumblewords.Engine.Diagnostics;
+
 namespace Tumblewords.Persistence;
 
 public sealed partial class GDManager
@@ -13,10 +15,33 @@ public sealed partial class GDManager
     public string SaveDataFileName() => Path.Combine(Engine.DataFolder, SAVE_FILENAME + "." + SAVE_EXT);
 
     /// <summary>The stored record, or a new one when the file is missing or cannot be read (that file is kept aside).</summary>
-    public GameData SavedData() => DataFile.Load(() => new GameData());
+    public GameData SavedData() => LoadOrFresh(DataFile, () => DataFile.Load(() => new GameData()));
 
-    /// <summary>Writes the saved record over the whole file; false when the write failed (logged).</summary>
-    public bool SaveData() => savedData != null && DataFile.Save(savedData);
+    // Loading must never leave the game without a record: then nothing would be saved all session.
+    internal static GameData LoadOrFresh(SaveFile<GameData> file, Func<GameData> load)
+    {
+        try
+        {
+            return load();
+        }
+        catch (Exception e)
+        {
+            file.SetAside("loading it failed: " + e.Message);
+            Log.Important(LogLevel.Error, $"[Save] Loading the saved record failed ({e.GetType().Name}); starting with a new one.");
+            return new GameData();
+        }
+    }
+
+    /// <summary>Writes the saved record over the whole file; false when the write failed or there is no record (logged).</summary>
+    public bool SaveData()
+    {
+        if (savedData == null)
+        {
+            Log.Important(LogLevel.Error, "[Save] Not saving: there is no saved record in memory.");
+            return false;
+        }
+        return DataFile.Save(savedData);
+    }
 
     /// <summary>Where an unreadable saved file was moved at start-up, if one was.</summary>
     public string? UnreadableFileKeptAs => _saveFile?.SetAsidePath;

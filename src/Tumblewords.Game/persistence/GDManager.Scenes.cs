@@ -13,6 +13,7 @@ public sealed partial class GDManager
     public const float DPI_REFERENCE = 120f;
 
     private Node? _fader;
+    private float? _baseDragThreshold;
 
     /// <summary>The device back key: only the listener added last is called.</summary>
     public event Action? OnAndroidBackButtonPressed
@@ -98,9 +99,11 @@ public sealed partial class GDManager
 
     private void SceneManager_OnSceneLoaded(string sceneName)
     {
+        // Scaled from the threshold seen at the first load, so repeated loads never compound it.
         var pointer = Engine.Input.Pointer;
-        var scaled = (int)(Engine.Screen.Dpi * pointer.DragThreshold / DPI_REFERENCE);
-        pointer.DragThreshold = Math.Max(pointer.DragThreshold, scaled);
+        var baseThreshold = _baseDragThreshold ??= pointer.DragThreshold;
+        var scaled = (int)(Engine.Screen.Dpi * baseThreshold / DPI_REFERENCE);
+        pointer.DragThreshold = Math.Max(baseThreshold, scaled);
         PrintLog("Scene loaded: " + sceneName);
         TellMusicManager(sceneName);
     }

@@ -110,15 +110,10 @@ public sealed class LevelSaveData : IJsonOnSerializing, IJsonOnDeserialized
     private static BoardData RebuildBoard(BoardDataModel? model)
     {
         if (model == null) return new BoardData();
-        try
-        {
-            return new BoardData(model);
-        }
-        catch (InvalidDataException e)
-        {
-            Log.Important(LogLevel.Warning, "[Save] The saved board of the level in progress was dropped: " + e.Message);
-            return new BoardData();
-        }
+        var board = BoardData.TryFromModel(model);
+        if (board != null) return board;
+        Log.Important(LogLevel.Warning, $"[Save] The saved board ({model.cols}x{model.rows}) of the level in progress was dropped.");
+        return new BoardData();
     }
 
     public override string ToString()

@@ -82,16 +82,17 @@ public sealed class SaveFile<T> where T : class
             var record = JsonSerializer.Deserialize<T>(text, SaveJson.Options);
             return record == null ? (null, "it holds no saved record") : (record, "");
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException
-                                    or ArgumentException or InvalidOperationException or FormatException)
+        // Whatever a damaged file makes the record's own rebuilding throw, the file is what is wrong.
+        catch (Exception e)
         {
-            return (null, "it is damaged: " + e.Message);
+            return (null, $"it is damaged: {e.GetType().Name}: {e.Message}");
         }
     }
 
     private string FileName => System.IO.Path.GetFileName(Path);
 
-    private void SetAside(string problem)
+    /// <summary>Moves the file aside (now, or before the next save) so a fresh record never overwrites it; logs why.</summary>
+    public void SetAside(string problem)
     {
         _setAsidePending = true;
         if (TrySetAside())

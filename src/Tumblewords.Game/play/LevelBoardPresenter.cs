@@ -150,9 +150,16 @@ public sealed class LevelBoardPresenter : Component
         _grid?.OnLevelCompleted();
         var data = GDManager.Instance;
         if (data == null || _levelSaveData == null) return;
-        data.LanguageSaveData.levelSaveData = new LevelSaveData(_levelSaveData.LevelNumber + 1);
+        data.LanguageSaveData.levelSaveData = new LevelSaveData(NextLevelNumber(_levelSaveData.LevelNumber, data.isDailyChallenge));
         data.OnLevelCompleted();
         StartTask(LoadNextLevel());
+    }
+
+    /// <summary>The level after <paramref name="completed"/>; past the last one the last is replayed (level 1 in the daily challenge).</summary>
+    public static int NextLevelNumber(int completed, bool dailyChallenge)
+    {
+        if (PackSettings.Instance.GetPackAndLevel(completed + 1).level != null) return completed + 1;
+        return dailyChallenge ? 1 : completed;
     }
 
     private IEnumerator<Wait> LoadNextLevel()

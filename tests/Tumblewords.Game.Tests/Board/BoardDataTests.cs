@@ -56,16 +56,19 @@ public class BoardDataTests
         Assert.Empty(none.board);
     }
 
-    [Fact]
-    public void Too_short_model_cannot_be_rebuilt_and_the_safe_reader_logs_it()
+    [Theory]
+    [InlineData(2, 2, "ABC")]
+    [InlineData(1, 1, null)]
+    [InlineData(3, 0, null)]
+    [InlineData(3, 0, "")]
+    public void Too_short_model_cannot_be_rebuilt_and_the_safe_reader_logs_it(int rows, int cols, string? chars)
     {
-        var model = new BoardDataModel { rows = 2, cols = 2, charsList = new List<char> { 'A', 'B', 'C' } };
+        var model = new BoardDataModel { rows = rows, cols = cols, charsList = chars?.ToList()! };
         Assert.Throws<InvalidDataException>(() => new BoardData(model));
 
         using var log = Log.Capture();
         Assert.Null(BoardData.TryFromModel(model));
-        Assert.Null(BoardData.TryFromModel(new BoardDataModel { rows = 1, cols = 1, charsList = null! }));
-        Assert.Equal(2, log.Texts(LogLevel.Error).Count(t => t.Contains("cannot be rebuilt")));
+        Assert.Single(log.Texts(LogLevel.Error), t => t.Contains("cannot be rebuilt"));
     }
 
     public static TheoryData<BoardData, object?, bool> EqualsCases() => new()

@@ -131,7 +131,7 @@ public class BoardManagerTests
         {
             var (data, trace) = CreateTraced(words, seed, Level20, rows: rows, cols: cols);
             Assert.NotNull(data);
-            Assert.Null(ShapeFault(data!, words));
+            Assert.Null(BoardChecks.ShapeFault(data!, words));
             Assert.Null(ClearInReverse(data!, words, trace.placed));
         }
     }

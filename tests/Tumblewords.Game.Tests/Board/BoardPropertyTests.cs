@@ -24,8 +24,8 @@ public class BoardPropertyTests
             Assert.True(data != null, what);
             // Letters repeat too much in the small alphabets for a blind search; there the traced cells are used.
             bool fewLetters = string.Concat(words).Distinct().Count() <= 3;
-            string? fault = ShapeFault(data!, words)
-                ?? (fewLetters ? null : ClearBySearch(new BoardData(data!.GetSavingModel()), words))
+            string? fault = BoardChecks.ShapeFault(data!, words)
+                ?? (fewLetters ? null : BoardChecks.ClearBySearch(new BoardData(data!.GetSavingModel()), words))
                 ?? ClearInReverse(data!, words, trace.placed);
             Assert.True(fault == null, $"{what}: {fault}");
         }
@@ -54,7 +54,7 @@ public class BoardPropertyTests
 
             Assert.True(data != null, what);
             Assert.True(trace.tries <= maxTries, $"{what}: {trace.tries} tries");
-            Assert.Null(ShapeFault(data!, words));
+            Assert.Null(BoardChecks.ShapeFault(data!, words));
             Assert.Null(ClearInReverse(data!, words, trace.placed));
             if (trace.bounded) bounded++;
         }
@@ -80,7 +80,7 @@ public class BoardPropertyTests
             Assert.Equal(3 + 1 + words.Count, trace.tries);
             Assert.Equal($"[BoardManager] Can't create board with rows:{rows + 1} cols:{cols + 1}... Trying again with rows:{Math.Max(rows + 2, safeRows)} cols:{Math.Max(cols + 2, safeCols)}",
                 log.Texts(LogLevel.Warning).Last());
-            Assert.Null(ShapeFault(data!, words));
+            Assert.Null(BoardChecks.ShapeFault(data!, words));
             Assert.Null(ClearInReverse(data!, words, trace.placed));
         }
     }

@@ -3,7 +3,7 @@ using static Tumblewords.Board.BoardManager;
 
 namespace Tumblewords.Tests.Board;
 
-/// <summary>Builds boards from pictures and checks generated boards.</summary>
+/// <summary>Builds boards from pictures and checks generated boards against the placements that made them.</summary>
 internal static class BoardTestKit
 {
     /// <summary>A board from its rows drawn top row first, '_' for an empty cell.</summary>
@@ -34,27 +34,6 @@ internal static class BoardTestKit
         return (data, trace);
     }
 
-    /// <summary>Why the board breaks a rule of a generated board, or null when it keeps them all.</summary>
-    public static string? ShapeFault(BoardData data, IReadOnlyList<string> words)
-    {
-        if (data.board.Count != data.rows || data.board.Any(row => row.Count != data.cols)) return "ragged board";
-        for (int c = 0; c < data.cols; c++)
-        {
-            if (data.board[0][c] == '\0') return $"empty column {c}";
-            bool emptySeen = false;
-            for (int r = 0; r < data.rows; r++)
-            {
-                if (data.board[r][c] == '\0') emptySeen = true;
-                else if (emptySeen) return $"letter floats at ({c}, {r})";
-            }
-        }
-        if (data.rows > 0 && data.board[data.rows - 1].All(ch => ch == '\0')) return "empty top row";
-        var expected = string.Concat(words).OrderBy(ch => ch);
-        var actual = data.board.SelectMany(row => row).Where(ch => ch != '\0').OrderBy(ch => ch);
-        if (!expected.SequenceEqual(actual)) return "letters differ from the words' letters";
-        return null;
-    }
-
     /// <summary>
     /// Finds the words in reverse list order where they were laid and removes them; returns why that fails,
     /// or null when the board ends up empty.
@@ -83,62 +62,10 @@ internal static class BoardTestKit
             if (spelled != expected) return $"word {j} {w} reads {spelled} at {string.Join(" ", cells)}";
             var plan = BoardRemoval.RemoveWord(data, cells);
             if (!plan.Accepted) return $"removal of {w} rejected";
-            string? fault = Rested(data);
+            string? fault = BoardChecks.RestFault(data);
             if (fault != null) return $"after removing {w}: {fault}";
         }
         return data.GetNumberOfCharacters() == 0 ? null : "letters left over";
-    }
-
-    /// <summary>
-    /// Without knowing where the words were laid: finds each word, last first, as a straight run read in any of
-    /// the four directions, removes it and goes on, backing out of a choice that leads nowhere. Null when the
-    /// board ends up empty; gives up (reports so) after <paramref name="budget"/> removals.
-    /// </summary>
-    public static string? ClearBySearch(BoardData data, IReadOnlyList<string> words, int budget = 20_000)
-    {
-        int left = budget;
-        if (Clear(data, words, words.Count - 1, ref left)) return null;
-        return left < 0 ? "search gave up" : "no order of finds clears the board";
-    }
-
-    private static readonly (int dx, int dy)[] Directions = { (1, 0), (-1, 0), (0, 1), (0, -1) };
-
-    private static bool Clear(BoardData data, IReadOnlyList<string> words, int j, ref int budget)
-    {
-        if (j < 0) return data.GetNumberOfCharacters() == 0;
-        string w = words[j];
-        for (int row = 0; row < data.rows; row++)
-        for (int col = 0; col < data.cols; col++)
-        foreach (var (dx, dy) in Directions)
-        {
-            if (w.Length == 1 && (dx, dy) != (1, 0)) continue;
-            var cells = Enumerable.Range(0, w.Length).Select(i => (column: col + dx * i, row: row + dy * i)).ToList();
-            if (!cells.Select((c, i) => data.HasLetter(c.column, c.row) && data.board[c.row][c.column] == w[i]).All(ok => ok)) continue;
-            if (--budget < 0) return false;
-            var copy = new BoardData(data.GetSavingModel());
-            BoardRemoval.RemoveWord(copy, cells);
-            if (Clear(copy, words, j - 1, ref budget)) return true;
-            if (budget < 0) return false;
-        }
-        return false;
-    }
-
-    private static string? Rested(BoardData data)
-    {
-        bool gap = false, seenFilled = false;
-        for (int c = 0; c < data.cols; c++)
-        {
-            bool filled = data.board[0][c] != '\0';
-            if (filled && gap && seenFilled) return "gap in row 0";
-            if (filled) seenFilled = true; else if (seenFilled) gap = true;
-            bool emptySeen = false;
-            for (int r = 0; r < data.rows; r++)
-            {
-                if (data.board[r][c] == '\0') emptySeen = true;
-                else if (emptySeen) return $"letter floats at ({c}, {r})";
-            }
-        }
-        return null;
     }
 
     /// <summary>Whether the placed word reads backwards (right to left, or bottom to top).</summary>

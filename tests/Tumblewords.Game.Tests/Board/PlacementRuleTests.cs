@@ -70,6 +70,6 @@ public class PlacementRuleTests
         var board = WithCat(3, 6, true, 0);
         PlaceWordAt(board, "ACE", new Placement(1, 0, Placement.Type.Vertical));
         PlaceWordAt(board, "TAB", new Placement(0, 0, Placement.Type.Horizontal));
-        Assert.Null(ShapeFault(CreateBoardData(board), new[] { "CAT", "ACE", "TAB" }));
+        Assert.Null(BoardChecks.ShapeFault(CreateBoardData(board), new[] { "CAT", "ACE", "TAB" }));
     }
 }

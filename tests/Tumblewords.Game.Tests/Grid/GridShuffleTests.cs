@@ -94,4 +94,20 @@ public sealed class GridShuffleTests
         Assert.Single(capture.Texts(LogLevel.Error));
         Assert.Equal(2, w.Grid.Node.Children.Count(n => !n.IsDestroyed));
     }
+
+    [Fact]
+    public void Fading_copies_of_a_removed_word_vanish_even_when_a_smaller_board_follows_at_once()
+    {
+        using var w = new GridWorld(["__Y__", "ABCDE"]);
+        w.Grid.OnWordFound([new(1, 0), new(2, 0), new(3, 0)]);
+        w.Record.boardData = Picture(["Y__", "AE_"]);
+        w.Grid.ShuffleBoard();
+        w.Host.RunSeconds(1f);
+        w.Settle();
+
+        Assert.Equal((2, 3), (w.Grid.Rows, w.Grid.Cols));
+        var live = w.Grid.Node.Children.Where(n => !n.IsDestroyed).ToHashSet();
+        Assert.True(live.SetEquals(w.Grid.AllTiles.Select(t => t.Node)),
+            "stray children: " + string.Join(", ", live.Except(w.Grid.AllTiles.Select(t => t.Node)).Select(n => $"{n.Name} (alpha {n.Alpha})")));
+    }
 }

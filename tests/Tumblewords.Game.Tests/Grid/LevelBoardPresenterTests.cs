@@ -1,3 +1,4 @@
+using Tumblewords.Content;
 using Tumblewords.Grid;
 using Tumblewords.Persistence;
 using Tumblewords.Play;
@@ -70,12 +71,20 @@ public sealed class LevelBoardPresenterTests
         Assert.Empty(record.foundLevelWords);
     }
 
-    [Fact]
-    public void Finding_every_word_leads_to_the_next_level_on_a_fresh_screen()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Finding_every_word_leads_to_the_next_level_on_a_fresh_screen_or_replays_the_last(bool lastLevel)
     {
         using var game = new BootedGame();
+        if (lastLevel)
+        {
+            var last = PackSettings.Instance.PackDataList[^1].EndingLevel;
+            GDManager.Instance!.LanguageSaveData.levelSaveData = new LevelSaveData(last);
+        }
         var (grid, presenter) = OpenGame(game);
         var number = grid.LevelSaveData!.LevelNumber;
+        var expected = lastLevel ? number : number + 1;
         // Each swipe takes a word that can be swiped now; a board with none left is regenerated on the way.
         for (var guard = 0; guard < 20 && grid.LevelSaveData != null; guard++)
         {
@@ -83,10 +92,11 @@ public sealed class LevelBoardPresenterTests
             Swipe(game, grid, presenter.SelectableWords[0]);
         }
         Assert.Null(grid.LevelSaveData);
-        Assert.Equal(number + 1, GDManager.Instance!.LanguageSaveData.levelSaveData.LevelNumber);
+        Assert.Equal(expected, GDManager.Instance!.LanguageSaveData.levelSaveData.LevelNumber);
+        Assert.Empty(GDManager.Instance.LanguageSaveData.levelSaveData.foundLevelWords);
 
         Assert.True(game.Host.RunUntil(() => game.Find("Grid")?.GetComponent<GridManager>() is { } g && g != grid && g.AllTiles.Count > 0, 600));
         var next = game.Get("Grid").GetComponent<GridManager>()!;
-        Assert.Equal(number + 1, next.LevelSaveData!.LevelNumber);
+        Assert.Equal(expected, next.LevelSaveData!.LevelNumber);
     }
 }

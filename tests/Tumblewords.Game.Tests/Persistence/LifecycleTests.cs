@@ -178,14 +178,19 @@ public sealed class LifecycleTests
     [Theory]
     [InlineData(480f, 10f, 40f)]
     [InlineData(96f, 10f, 10f)]
-    public void Every_scene_load_scales_the_drag_threshold_by_screen_density(float dpi, float before, float after)
+    [InlineData(480f, 20f, 80f)]
+    [InlineData(96f, 20f, 20f)]
+    public void Every_scene_load_scales_the_drag_threshold_by_screen_density_without_compounding(float dpi, float before, float after)
     {
         using var world = new SaveWorld();
         world.Start();
         world.Engine.Screen.Dpi = dpi;
         world.Engine.Input.Pointer.DragThreshold = before;
-        world.Engine.Scenes.LoadScene(SaveWorld.MENU);
-        world.Host.Step();
-        Assert.Equal(after, world.Engine.Input.Pointer.DragThreshold);
+        foreach (var scene in new[] { SaveWorld.MENU, SaveWorld.GAME, SaveWorld.MENU })
+        {
+            world.Engine.Scenes.LoadScene(scene);
+            world.Host.Step();
+            Assert.Equal(after, world.Engine.Input.Pointer.DragThreshold);
+        }
     }
 }

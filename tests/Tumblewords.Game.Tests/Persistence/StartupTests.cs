@@ -150,13 +150,16 @@ public sealed class StartupTests
         Assert.Equal(3, world.KeptAside().Distinct().Count());
     }
 
-    [Fact]
-    public void A_board_that_cannot_be_rebuilt_costs_only_the_board()
+    [Theory]
+    [InlineData("""{ "rows": 3, "cols": 3, "charsList": [65, 66] }""")]
+    [InlineData("""{ "rows": 3, "cols": 0, "charsList": null }""")]
+    [InlineData("""{ "rows": 2, "cols": 2, "charsList": null }""")]
+    public void A_board_that_cannot_be_rebuilt_costs_only_the_board(string boardModel)
     {
         using var world = new SaveWorld();
-        world.WriteSettings("""
+        world.WriteSettings($$"""
             { "coins": 55, "gameLanguage": 10, "savedLanguageDatas": [ { "language": "English", "levelSaveData":
-              { "s_LevelNumber": 9, "s_FoundLevelWords": ["CAT"], "s_BoardDataModel": { "rows": 3, "cols": 3, "charsList": [65, 66] } } } ] }
+              { "s_LevelNumber": 9, "s_FoundLevelWords": ["CAT"], "s_BoardDataModel": {{boardModel}} } } ] }
             """);
         using var log = Log.Capture();
         var gd = world.Start();
@@ -167,5 +170,9 @@ public sealed class StartupTests
         Assert.Contains("CAT", level.foundLevelWords);
         Assert.Contains(log.Lines, l => l.Text.Contains("saved board"));
         Assert.Empty(world.KeptAside());
+
+        Assert.True(gd.SaveData());
+        using var saved = world.ReadSettings();
+        Assert.Equal(55, saved.RootElement.GetProperty("coins").GetInt32());
     }
 }
