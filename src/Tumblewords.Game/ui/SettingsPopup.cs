@@ -16,7 +16,7 @@ public sealed class SettingsPopup : Component
 {
     public const int LAYER_ORDER = 100;
     public const string TITLE = "SETTINGS";
-    public static readonly Vector2 PanelSize = new(900, 720);
+    public static readonly Vector2 PanelSize = new(900, 570);
 
     private readonly Action _onBack;
     private Node? _panel;
