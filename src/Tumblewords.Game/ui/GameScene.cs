@@ -27,7 +27,8 @@ public sealed class GameScene : Scene
     {
         var root = engine.Stage.CreateRoot("Game");
         root.Tag = MyDef.rootCanvasName;
-        Backdrop.AddTo(root);
+        // The backdrop takes touches so a swipe that strays past the board keeps following the finger.
+        Backdrop.AddTo(root).ReceivesTouches = true;
         var content = root.Add(new Node("Content"));
         content.Stretch();
 
