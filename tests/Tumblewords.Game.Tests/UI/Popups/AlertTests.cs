@@ -4,7 +4,6 @@ using Id = Tumblewords.UI.Popups.PopUp.PressedButtonID;
 
 namespace Tumblewords.Tests.UI.Popups;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class AlertTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Style = Tumblewords.UI.Popups.PopUp.AppearanceStyle;
 
 namespace Tumblewords.Tests.UI.Popups;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class PopupMotionTests
 {
     private const float F = PopupWorld.FRAME;

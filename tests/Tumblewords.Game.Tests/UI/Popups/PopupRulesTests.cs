@@ -4,7 +4,6 @@ using Tumblewords.UI.Popups;
 
 namespace Tumblewords.Tests.UI.Popups;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class PopupRulesTests
 {
     [Fact]

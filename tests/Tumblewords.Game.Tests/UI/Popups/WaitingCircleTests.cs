@@ -2,7 +2,6 @@ using Tumblewords.UI.Popups;
 
 namespace Tumblewords.Tests.UI.Popups;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class WaitingCircleTests
 {
     private static int Circles(PopupWorld w) => w.Screen.GetComponentsInChildren<WaitingCircle>().Count(c => c.IsAlive);
