@@ -20,7 +20,6 @@ namespace Tumblewords.Engine;
 public sealed partial class GameEngine
 {
     private static readonly AsyncLocal<GameEngine?> CurrentLocal = new();
-    private static GameEngine? s_last;
 
     private readonly Dictionary<Type, object> _services = new();
 
@@ -35,9 +34,10 @@ public sealed partial class GameEngine
         Scenes = new SceneManager(this);
         Audio = new AudioSystem(options.AudioDevice ?? new SimulatedAudioDevice { Record = false });
         Screen = new Screen(options.WindowWidth, options.WindowHeight);
-        Platform = options.Platform ?? new DesktopPlatformServices();
+        // Nothing real by default: a host that wants links opened or the network reached passes them in.
+        Platform = options.Platform ?? new OfflinePlatformServices();
         MainThread = new MainThreadQueue();
-        Web = options.Web ?? new HttpWebClient(MainThread);
+        Web = options.Web ?? options.CreateWeb?.Invoke(MainThread) ?? new OfflineWebClient(MainThread);
         Content = options.Content;
         DataFolder = options.DataFolder;
         Preferences = new PreferenceStore(Path.Combine(DataFolder, "Preferences.json"));
@@ -46,10 +46,14 @@ public sealed partial class GameEngine
         MakeCurrent();
     }
 
-    /// <summary>The engine of the running game (per async flow, so parallel tests each see their own).</summary>
-    public static GameEngine Current => CurrentLocal.Value ?? s_last ?? throw new InvalidOperationException("No game engine is running.");
+    /// <summary>
+    /// The engine of the running game (per async flow, so parallel tests each see their own). A flow
+    /// that never made an engine current gets an error, never another flow's engine.
+    /// </summary>
+    public static GameEngine Current => CurrentLocal.Value ?? throw new InvalidOperationException("No game engine is current in this flow (call MakeCurrent).");
 
-    public static bool HasCurrent => CurrentLocal.Value != null || s_last != null;
+    /// <summary>Whether this flow has a current engine.</summary>
+    public static bool HasCurrent => CurrentLocal.Value != null;
 
     public EngineOptions Options { get; }
     public GameClock Clock { get; }
@@ -84,11 +88,8 @@ public sealed partial class GameEngine
     /// <summary>Set once something asked the app to quit; the host ends the loop after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
-    public void MakeCurrent()
-    {
-        CurrentLocal.Value = this;
-        s_last = this;
-    }
+    /// <summary>Makes this the engine of the calling flow (and of the flows it starts).</summary>
+    public void MakeCurrent() => CurrentLocal.Value = this;
 
     public void RequestQuit() => QuitRequested = true;
 

@@ -27,8 +27,8 @@ public static class GameApp
     public const string DEFAULT_FONT = "Comfortaa-Bold";
 
     /// <summary>
-    /// Fonts, UI art, the configuration with its start-up rules and the two scenes, then the main menu
-    /// (it shows on the next frame). Broken content is logged and replaced by defaults where it can be.
+    /// The whole start-up, step by step in this order; then the main menu shows on the next frame.
+    /// Broken content is logged and replaced by defaults where it can be.
     /// </summary>
     public static void Boot(GameEngine engine, GameAppOptions options)
     {
@@ -42,7 +42,11 @@ public static class GameApp
         engine.Scenes.Register(config.gameScene, () => new GameScene());
         try
         {
-            Loader.Startup();
+            TestFieldsSetter.SetTestingFields();
+            config.Initialize(); // gift levels
+            Persistence.GDManager.Instance?.Initialize(); // the save, the game language, the music player
+            config.gameSettings?.CheckForSkipTutorial(); // writes the tutorial phase into the save
+            config.InitializeRateAndStore();
         }
         catch (Exception e)
         {
