@@ -16,7 +16,7 @@ internal static class HeadlessRunner
         var host = new HeadlessHost(dataFolder, content, options.Dev) { DrawEachFrame = false, Script = script };
         try
         {
-            GameApp.Boot(host.Engine, new GameAppOptions { DevelopmentMode = options.Dev });
+            GameApp.Boot(host.Engine, new GameAppOptions { DevelopmentMode = options.Dev, Seed = options.Seed });
         }
         catch (Exception e)
         {

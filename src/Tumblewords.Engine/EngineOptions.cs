@@ -25,6 +25,9 @@ public sealed record EngineOptions
     /// <summary>Whether this is a development build of the game (more logging, test switches kept).</summary>
     public bool DevelopmentMode { get; init; }
 
+    /// <summary>The seed of the engine's random source; none means a different one every run.</summary>
+    public int? Seed { get; init; }
+
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
 }

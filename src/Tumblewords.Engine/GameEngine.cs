@@ -38,6 +38,7 @@ public sealed partial class GameEngine
         Platform = options.Platform ?? new OfflinePlatformServices();
         MainThread = new MainThreadQueue();
         Web = options.Web ?? options.CreateWeb?.Invoke(MainThread) ?? new OfflineWebClient(MainThread);
+        Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Content = options.Content;
         DataFolder = options.DataFolder;
         Preferences = new PreferenceStore(Path.Combine(DataFolder, "Preferences.json"));
@@ -71,6 +72,12 @@ public sealed partial class GameEngine
     public string DataFolder { get; }
     public PreferenceStore Preferences { get; }
     public AppLifecycle Lifecycle { get; } = new();
+
+    /// <summary>The game's random source: every draw that should repeat in a seeded run comes from here.</summary>
+    public Random Random { get; private set; }
+
+    /// <summary>Restarts the random source from <paramref name="seed"/>, so a run repeats its draws.</summary>
+    public void SeedRandom(int seed) => Random = new Random(seed);
     public FontLibrary Fonts { get; } = new();
 
     /// <summary>The sprite a plain coloured image draws with (a white region of the main atlas).</summary>

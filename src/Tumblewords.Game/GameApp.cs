@@ -16,6 +16,9 @@ public sealed record GameAppOptions
     /// <summary>Compile the game's code in the background after start-up (worth it for a window, not for tests).</summary>
     public bool WarmUpCode { get; init; }
 
+    /// <summary>The seed of the game's random source (--seed): the same seed and input give the same boards.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>The options that follow from the engine's own (a host with nothing more to say).</summary>
     public static GameAppOptions From(EngineOptions options) => new() { DevelopmentMode = options.DevelopmentMode };
 }
@@ -33,6 +36,7 @@ public static class GameApp
     public static void Boot(GameEngine engine, GameAppOptions options)
     {
         engine.MakeCurrent();
+        if (options.Seed is { } seed) engine.SeedRandom(seed);
         MyDef.ENABLE_developmentMode = options.DevelopmentMode;
         Log.Enabled = options.DevelopmentMode;
         LoadFonts(engine);
