@@ -73,7 +73,7 @@ public sealed partial class GDManager : MySingleton<GDManager>
         Log.Enabled = DevelopmentMode;
         SetupMusicPlayer();
         var randomMusic = GameConfig.Instance.randomMusic;
-        if (randomMusic.Length > 0) randomMusicIndex = Random.Shared.Next(randomMusic.Length);
+        if (randomMusic.Length > 0) randomMusicIndex = Engine.Random.Next(randomMusic.Length);
         Engine.Scenes.SceneLoaded += SceneManager_OnSceneLoaded;
         SetupLocalization();
         Localization.LanguageChanged += Localization_OnLanguageChanged;
