@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using Tumblewords.Engine.Storage;
+using Tumblewords.Tests.EndToEnd.Support;
+
+namespace Tumblewords.Tests.EndToEnd;
+
+/// <summary>One game per data folder: a second copy refuses to start, a killed copy leaves no lock behind.</summary>
+public sealed class DataFolderLockTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("tw-lock-e2e-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+
+    private string[] Headless(long frames) => ["--headless", "--data-dir", _data, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+
+    [Fact]
+    public void A_second_copy_says_the_game_is_running_and_quits_without_writing()
+    {
+        var settings = Path.Combine(_data, "Settings.json");
+        File.WriteAllText(settings, "the other copy's progress");
+        using (DataFolderLock.TryAcquire(_data))
+        {
+            var run = GameProcess.Run(Headless(30));
+
+            Assert.Equal(3, run.ExitCode);
+            Assert.Contains($"already running with the data folder {_data}", run.Errors);
+            Assert.Equal("the other copy's progress", File.ReadAllText(settings));
+            Assert.Equal([".lock", "Settings.json"], Directory.GetFileSystemEntries(_data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void A_killed_game_leaves_the_folder_free()
+    {
+        using var first = GameProcess.Start(Headless(1_000_000_000));
+        var watch = Stopwatch.StartNew();
+        while (TryLock() is { } free)
+        {
+            free.Dispose();
+            Assert.False(first.Process.HasExited, "the first copy quit early");
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "the first copy never locked its folder");
+            Thread.Sleep(20);
+        }
+        Assert.Equal(3, GameProcess.Run(Headless(5)).ExitCode);
+
+        first.Process.Kill(); // SIGKILL: no quit path runs
+        first.Process.WaitForExit();
+
+        var again = GameProcess.Run(Headless(5));
+        Assert.True(again.ExitCode == 0, again.ToString());
+    }
+
+    private DataFolderLock? TryLock() => DataFolderLock.TryAcquire(_data);
+}
