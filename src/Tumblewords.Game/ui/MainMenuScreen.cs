@@ -1,5 +1,6 @@
 using Tumblewords.Config;
 using Tumblewords.Engine.Nodes;
+using Tumblewords.Services;
 
 namespace Tumblewords.UI;
 
@@ -30,6 +31,9 @@ public sealed class MainMenuScreen : Component
 
     /// <summary>Back key with nothing open above the menu: quit.</summary>
     public void OnAndroidBackButtonPressed() => Engine.RequestQuit();
+
+    // The host bridge comes up with the first main menu of the run.
+    protected override void Awake() => QuillmoorManager.Initialize();
 
     protected override void OnEnable() => Engine.Input.BackKey.Add(_onBack);
 
