@@ -30,7 +30,16 @@ internal static partial class NativeMethods
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
 
-    private static IntPtr LoadGetWindowFlags()
+    /// <summary>SDL_AddEventWatch and SDL_DelEventWatch of the SDL that MonoGame loaded; zero when not found.</summary>
+    public static (IntPtr Add, IntPtr Del) SdlEventWatchFunctions()
+    {
+        var add = SdlExport("SDL_AddEventWatch");
+        return (add, add == IntPtr.Zero ? IntPtr.Zero : SdlExport("SDL_DelEventWatch"));
+    }
+
+    private static IntPtr LoadGetWindowFlags() => SdlExport("SDL_GetWindowFlags");
+
+    private static IntPtr SdlExport(string export)
     {
         // MonoGame has loaded SDL already; loading it again by the same name hands back that library.
         string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
@@ -40,7 +49,7 @@ internal static partial class NativeMethods
         foreach (var name in names)
         {
             if ((NativeLibrary.TryLoad(name, monoGame, null, out var lib) || NativeLibrary.TryLoad(name, out lib))
-                && NativeLibrary.TryGetExport(lib, "SDL_GetWindowFlags", out var fn))
+                && NativeLibrary.TryGetExport(lib, export, out var fn))
                 return fn;
         }
         return IntPtr.Zero;
