@@ -76,7 +76,7 @@ public sealed class GridWindowTests(ScreenReferences screens, ITestOutputHelper 
         host.Tap(ScreenLayoutPlay(host));
         GridManager? grid = null;
         Assert.True(host.RunUntil(() => (grid = FindGrid(host)) is { AllTiles.Count: > 0, GridTilesMoving: false }, 600), "no board in-process");
-        var presenter = host.Engine.Stage.Roots.Select(r => r.GetComponent<LevelBoardPresenter>()).First(p => p != null)!;
+        var presenter = host.Engine.Stage.Roots.Select(r => r.GetComponent<GameManager>()).First(p => p != null)!;
         var words = presenter.GetRemainingWords();
         var cols = Enumerable.Range(0, grid!.Cols).TakeWhile(c => !grid.GetLetterTile(c, 0)!.IsEmpty).Count();
         Assert.True(cols >= 2, "the bottom row holds fewer than two letters");
