@@ -60,6 +60,7 @@ internal static class PlayWindowRun
     }
 
     // Once play has begun: a selectable word's letters take off again as soon as the last ones land.
+    // The word is never recorded as found, so its plate goes again with the slots rebuilt.
     private sealed class Flights(GameManager manager) : Component
     {
         protected override void Update(float deltaTime)
@@ -68,6 +69,7 @@ internal static class PlayWindowRun
             var grid = manager.gridManager;
             if (manager.State != GameManager.LevelState.Playing || slots == null || grid == null || slots.FlyingLetters > 0) return;
             if (manager.SelectableWords.Count == 0) return;
+            if (slots.Plates.Count > manager.LevelSaveData!.foundLevelWords.Count) slots.Setup(manager.LevelSaveData);
             var word = manager.SelectableWords[0];
             slots.AnimateWordLettersToSlots(word.word, grid.GetLetterTilesAtTilePositions(grid.GetTilePositionsForSelectableWord(word)));
         }
