@@ -40,6 +40,7 @@ public static class GameApp
         {
             Grid.CubeArt.AddTo(b);
             RewardArt.AddTo(b);
+            Progression.ThemeArt.AddTo(b, engine);
         });
         var config = Loader.LoadConfiguration();
         engine.Scenes.Register(config.mainMenuScene, () => new MainMenuScene());
