@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumblewords.Audio;
 using Tumblewords.Config;
 using Tumblewords.Engine.Input;
+using Tumblewords.Util;
 
 namespace Tumblewords.Grid;
 
@@ -32,7 +33,7 @@ public sealed partial class GridManager : IPointerDownHandler, IDragHandler, IPo
         if (_selectState == SelectState.Selecting)
         {
             DeselectTiles(_selectedTiles);
-            OnWordSelected?.Invoke(_selectedWord, GetTilePositions(_selectedTiles));
+            PerEngine<Listeners>.Of(Engine).WordSelected?.Invoke(_selectedWord, GetTilePositions(_selectedTiles));
         }
         ClearSelection();
     }
@@ -126,7 +127,7 @@ public sealed partial class GridManager : IPointerDownHandler, IDragHandler, IPo
             r += stepR;
         }
         if (_selectedTiles.Count < previous.Count) sound?.PlaySFX(config.sfx_TileUnSelect, UNSELECT_VOLUME, 1);
-        OnSelectedWordChanged?.Invoke(_selectedWord);
+        PerEngine<Listeners>.Of(Engine).SelectedWordChanged?.Invoke(_selectedWord);
     }
 
     public void DeselectTiles(List<LetterTile> tiles)

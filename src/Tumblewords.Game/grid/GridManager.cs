@@ -7,6 +7,7 @@ using Tumblewords.Engine.Tweens;
 using Tumblewords.Persistence;
 using Tumblewords.Play;
 using Tumblewords.UI;
+using Tumblewords.Util;
 
 namespace Tumblewords.Grid;
 
@@ -42,11 +43,26 @@ public sealed partial class GridManager : UIBehavior
     // before the tiles are moved onto it, and every lookup must follow the tiles until then.
     private int _rows, _cols;
 
-    /// <summary>The letters of the selection, each time it is recomputed.</summary>
-    public static event Action<string>? OnSelectedWordChanged;
+    // The listeners of the class-wide events, one set per running game.
+    private sealed class Listeners
+    {
+        public Action<string>? SelectedWordChanged;
+        public Action<string, List<TilePosition>>? WordSelected;
+    }
 
-    /// <summary>The spelled word and its cells (from the start tile on), when the finger lifts.</summary>
-    public static event Action<string, List<TilePosition>>? OnWordSelected;
+    /// <summary>The letters of the selection, each time it is recomputed (any grid of the running game).</summary>
+    public static event Action<string>? OnSelectedWordChanged
+    {
+        add => PerEngine<Listeners>.Current.SelectedWordChanged += value;
+        remove => PerEngine<Listeners>.Current.SelectedWordChanged -= value;
+    }
+
+    /// <summary>The spelled word and its cells (from the start tile on), when the finger lifts (any grid of the running game).</summary>
+    public static event Action<string, List<TilePosition>>? OnWordSelected
+    {
+        add => PerEngine<Listeners>.Current.WordSelected += value;
+        remove => PerEngine<Listeners>.Current.WordSelected -= value;
+    }
 
     /// <summary>A grid on <paramref name="node"/> with the shipped tile and fall-in design.</summary>
     public static GridManager AddTo(Node node)

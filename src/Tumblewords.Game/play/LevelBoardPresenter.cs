@@ -85,8 +85,7 @@ public sealed class LevelBoardPresenter : Component
 
     private void GridManager_OnWordSelected(string word, List<GridManager.TilePosition> tilePositions)
     {
-        // Class-wide events reach the listeners of every engine in the process (tests run several).
-        if (!ReferenceEquals(GameEngine.Current, Engine) || _grid == null || _levelSaveData == null || _levelData == null || _levelComplete) return;
+        if (_grid == null || _levelSaveData == null || _levelData == null || _levelComplete) return;
         if (!_levelData.IsWordInLevel(word))
         {
             _grid.OnInvalidWordSelected(tilePositions);

@@ -26,7 +26,6 @@ public sealed class MainMenuScreen : Component
         if (Settings != null) return;
         ButtonClickMethods.Instance.PlaySound_MenuClick();
         _settings = SettingsPopup.Open(Engine);
-        SettingsContent.Fill(_settings.Content);
     }
 
     /// <summary>Back key with nothing open above the menu: quit.</summary>
