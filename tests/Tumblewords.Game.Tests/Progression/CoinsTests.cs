@@ -6,7 +6,6 @@ using Tumblewords.UI;
 
 namespace Tumblewords.Tests.Progression;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class CoinsTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Tumblewords.Tests.Persistence;
 
 namespace Tumblewords.Tests.Progression;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class ThemesManagerTests
 {
     private static SaveWorld World(int level, params int[] unlocking)
