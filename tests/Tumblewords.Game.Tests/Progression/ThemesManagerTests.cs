@@ -52,6 +52,17 @@ public sealed class ThemesManagerTests
         Assert.Equal(0, ThemesManager.RequiredLevelForTheme(3));
     }
 
+    [Theory]
+    [InlineData(5, 2, 5, 9)]
+    [InlineData(9, 2, 9, 9)]
+    [InlineData(10, 3, 1, 10)]
+    [InlineData(25, 1, 25, 0)]
+    public void The_theme_gauge_after_a_level_counts_toward_the_next_theme(int completed, int theme, int from, int to)
+    {
+        using var world = World(completed + 1, 1, 10, 20);
+        Assert.Equal((theme, from, to), LevelGauges.ThemeGauge(completed + 1));
+    }
+
     [Fact]
     public void A_change_restyles_every_registered_element_and_completes_after_the_last_cross_fade()
     {
