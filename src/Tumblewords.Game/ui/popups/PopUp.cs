@@ -122,6 +122,17 @@ public sealed partial class PopUp : Component
         return popup;
     }
 
+    /// <summary>Makes <paramref name="template"/> available to <see cref="ShowPopup(string)"/> under its name, in the running game.</summary>
+    public static void RegisterTemplate(NodeTemplate template) => PopupRegistry.Of(GameEngine.Current).Templates[template.Name] = template;
+
+    /// <summary>Shows the registered template of that name under the root canvas; none (logged) when there is no such template.</summary>
+    public static PopUp? ShowPopup(string resourceName)
+    {
+        if (PopupRegistry.Of(GameEngine.Current).Templates.TryGetValue(resourceName, out var template)) return ShowPopup(template);
+        Log.Important(LogLevel.Error, $"[PopUp Error!] There is no popup template named {resourceName}.");
+        return null;
+    }
+
     /// <summary>The popups of the running game that are up (made and not yet destroyed), bottom to top.</summary>
     public static IReadOnlyList<PopUp> OpenPopups(GameEngine engine) => PopupRegistry.Of(engine).Open();
 

@@ -181,4 +181,14 @@ public sealed class PopupRulesTests
         Assert.False(button.IsAlive);
         Assert.Null(p.closeButton);
     }
+
+    [Fact]
+    public void A_registered_template_is_shown_by_name_and_an_unknown_name_shows_nothing()
+    {
+        using var w = new PopupWorld();
+        PopUp.RegisterTemplate(PopupWorld.Template("Shop"));
+        Assert.NotNull(PopUp.ShowPopup("Shop"));
+        Assert.Null(PopUp.ShowPopup("Nowhere"));
+        Assert.Equal(new[] { "Shop" }, w.Open());
+    }
 }
