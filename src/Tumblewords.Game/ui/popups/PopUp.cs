@@ -64,13 +64,6 @@ public sealed partial class PopUp : Component
 
     public Node? closeButton;
 
-    /// <summary>
-    /// Holds something the player must take (a reward, the level-finished popup): the back key and
-    /// outside touches are ignored, and another popup's <see cref="closeOnAndroidBackButton"/> is
-    /// never forced onto it, until <see cref="ReleaseHold"/> is called.
-    /// </summary>
-    public bool holdsClaim;
-
     private State _state = State.Made;
     private bool _pausedClock;
     private bool _listensToBack;
