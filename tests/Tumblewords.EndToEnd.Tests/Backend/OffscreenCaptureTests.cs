@@ -29,4 +29,23 @@ public sealed class OffscreenCaptureTests : IDisposable
         Assert.Contains("drawing failed", run.Errors + run.Output);
         Assert.False(File.Exists(path));
     }
+
+    [Fact]
+    public void Characters_the_font_cannot_draw_show_the_placeholder()
+    {
+        var path = Path.Combine(_folder, "glyphs.png");
+        // Half a surrogate pair each way, a whole pair (an emoji) and a letter the font lacks, below the placeholder itself.
+        string[] texts = ["?", "\uDE00", "\uD83D", "\U0001F600", "\u4E00"];
+
+        var run = Probe("glyphs", path, texts);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("saved: True", run.Output);
+        var shot = Picture.Load(path);
+        RegionF Row(int i) => new(0, (300 * i + 100) / 1920f, 1, (300 * i + 400) / 1920f);
+        var placeholder = shot.Mean(Row(0));
+        Assert.True(placeholder.R > 2, "the placeholder itself was not drawn");
+        for (var i = 1; i < texts.Length; i++)
+            Assert.True(Picture.Distance(placeholder, shot.Mean(Row(i))) < 0.5, $"text {i} does not look like the placeholder");
+    }
 }
