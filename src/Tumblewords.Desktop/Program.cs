@@ -57,7 +57,7 @@ try
         DataFolder = dataFolder,
         Content = content,
         DevelopmentMode = options.Dev,
-        Boot = engine => GameApp.Boot(engine, new GameAppOptions { DevelopmentMode = options.Dev, WarmUpCode = true }),
+        Boot = engine => GameApp.Boot(engine, new GameAppOptions { DevelopmentMode = options.Dev, WarmUpCode = true, Seed = options.Seed }),
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
         PointerScript = script,

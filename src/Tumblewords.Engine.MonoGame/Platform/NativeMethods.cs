@@ -49,6 +49,13 @@ internal static partial class NativeMethods
         }
     }
 
+    /// <summary>SDL_AddEventWatch and SDL_DelEventWatch of the SDL that MonoGame loaded; zero when not found.</summary>
+    public static (IntPtr Add, IntPtr Del) SdlEventWatchFunctions()
+    {
+        var add = LoadSdl("SDL_AddEventWatch");
+        return (add, add == IntPtr.Zero ? IntPtr.Zero : LoadSdl("SDL_DelEventWatch"));
+    }
+
     private static IntPtr LoadGetWindowFlags() => LoadSdl("SDL_GetWindowFlags");
 
     private static IntPtr LoadSdl(string export)

@@ -22,7 +22,9 @@ public static class Backdrop
     {
         var root = parent.Add(new Node("Backdrop"));
         root.Stretch();
-        root.Add(new Image("Background", UiFactory.SpriteOf(UiArt.Background), Color.White)).Stretch();
+        var background = root.Add(new Image("Background", UiFactory.SpriteOf(UiArt.Background), Color.White));
+        background.Stretch();
+        background.AddComponent(new AdjustCamToBackground());
         var bubbles = root.Add(new Node("Bubbles"));
         bubbles.Stretch();
         for (var i = 0; i < Bubbles.Length; i++)
