@@ -2,7 +2,6 @@ using Tumblewords.UI.Popups;
 
 namespace Tumblewords.Tests.UI.Popups;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class PopupAllocationTests
 {
     [Fact]

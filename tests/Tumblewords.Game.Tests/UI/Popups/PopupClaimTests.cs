@@ -1,7 +1,6 @@
 namespace Tumblewords.Tests.UI.Popups;
 
 // Popups that hold something the player must take: the back key and outside presses wait for the claim.
-[Collection(GameFlowCollection.NAME)]
 public sealed class PopupClaimTests
 {
     [Fact]
