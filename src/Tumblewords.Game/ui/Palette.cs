@@ -10,7 +10,6 @@ public static class Palette
     public static readonly Color Bubble = Color.FromHex("#FFFFFF");
 
     public static readonly Color Panel = Color.FromHex("#FFFFFF");
-    public static readonly Color PanelTint = Color.FromHex("#F3F0FF");
     public static readonly Color Shadow = Color.FromHex("#1E1352");
     public static readonly Color Dim = Color.FromHex("#120A33");
     public static readonly Color Translucent = Color.FromHex("#FFFFFF");
