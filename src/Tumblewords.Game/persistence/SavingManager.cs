@@ -9,7 +9,6 @@ namespace Tumblewords.Persistence;
 public sealed class SavingManager<T> where T : class, new()
 {
     public const string SAVE_EXT_JSON = "json";
-    public const string SAVE_EXT_BIN = "dat";
 
     private readonly SaveFile<T> _file;
 
