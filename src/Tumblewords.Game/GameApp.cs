@@ -40,7 +40,12 @@ public static class GameApp
         MyDef.ENABLE_developmentMode = options.DevelopmentMode;
         Log.Enabled = options.DevelopmentMode;
         LoadFonts(engine);
-        UiArt.BuildFor(engine, Grid.CubeArt.AddTo);
+        UiArt.BuildFor(engine, b =>
+        {
+            Grid.CubeArt.AddTo(b);
+            RewardArt.AddTo(b);
+            Progression.ThemeArt.AddTo(b, engine);
+        });
         var config = Loader.LoadConfiguration();
         engine.Scenes.Register(config.mainMenuScene, () => new MainMenuScene());
         engine.Scenes.Register(config.gameScene, () => new GameScene());
