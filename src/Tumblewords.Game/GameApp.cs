@@ -49,6 +49,7 @@ public static class GameApp
         var config = Loader.LoadConfiguration();
         engine.Scenes.Register(config.mainMenuScene, () => new MainMenuScene());
         engine.Scenes.Register(config.gameScene, () => new GameScene());
+        SaveFailureNotice.Install(engine); // before anything saves
         try
         {
             TestFieldsSetter.SetTestingFields();
