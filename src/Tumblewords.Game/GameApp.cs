@@ -35,9 +35,12 @@ public static class GameApp
         engine.MakeCurrent();
         MyDef.ENABLE_developmentMode = options.DevelopmentMode;
         Log.Enabled = options.DevelopmentMode;
-        LoadFonts(engine);
-        UiArt.BuildFor(engine, Grid.CubeArt.AddTo);
+        // Fonts and art touch no game state until they are added, so they are made beside the configuration.
+        var fonts = Task.Run(() => ReadFonts(engine.Content));
+        var art = Task.Run(() => UiArt.Build(Grid.CubeArt.AddTo));
         var config = Loader.LoadConfiguration();
+        AddFonts(engine, fonts.GetAwaiter().GetResult());
+        UiArt.Install(engine, art.GetAwaiter().GetResult());
         engine.Scenes.Register(config.mainMenuScene, () => new MainMenuScene());
         engine.Scenes.Register(config.gameScene, () => new GameScene());
         try
@@ -55,22 +58,31 @@ public static class GameApp
     }
 
     /// <summary>Every TrueType font of the content's font folder, the default one first.</summary>
-    public static void LoadFonts(GameEngine engine)
+    public static void LoadFonts(GameEngine engine) => AddFonts(engine, ReadFonts(engine.Content));
+
+    private static List<(string Name, FontFace Face)> ReadFonts(Engine.Storage.IContentSource content)
     {
-        var files = engine.Content.List(FONTS_FOLDER).Where(p => p.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
+        var files = content.List(FONTS_FOLDER).Where(p => p.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
             .OrderBy(p => Path.GetFileNameWithoutExtension(p) == DEFAULT_FONT ? 0 : 1).ThenBy(p => p, StringComparer.Ordinal);
+        var fonts = new List<(string, FontFace)>();
         foreach (var path in files)
         {
             var name = Path.GetFileNameWithoutExtension(path);
             try
             {
-                engine.Fonts.Add(name, FontFace.Load(name, engine.Content.ReadBytes(path)));
+                fonts.Add((name, FontFace.Load(name, content.ReadBytes(path))));
             }
             catch (Exception e) when (e is InvalidDataException or IOException)
             {
                 Log.Important(LogLevel.Error, $"Font {path} could not be loaded: {e.Message}");
             }
         }
+        return fonts;
+    }
+
+    private static void AddFonts(GameEngine engine, List<(string Name, FontFace Face)> fonts)
+    {
+        foreach (var (name, face) in fonts) engine.Fonts.Add(name, face);
         if (engine.Fonts.Default == null) Log.Important(LogLevel.Error, $"No font found under content/{FONTS_FOLDER}; texts will not show.");
     }
 }
