@@ -27,13 +27,15 @@ public class ValidateCommandTests
         { "config/GridDesign.json", "{ \"tileSize\": 0 }", "tileSize must be above 0" },
         { "config/GridDesign.json", "{ \"tileSize\": 120, ", "GridDesign" },
         { "config/LocalizationSettings.json", "{ \"availableLanguages\": [ \"English\", \"Elvish\" ] }", "unknown language \"Elvish\"" },
-        { "levels/English/Pack 01/01.txt", "Pets\nCAT\nD0G\nFISH\n", "the digit 0" },
-        { "levels/English/Pack 01/01.txt", "Pets\nCAT\nHOT DOG\nFISH\n", "a space" },
-        { "levels/English/Pack 01/01.txt", "Pets\nCAT\nDOG\nFISH\nCAFÉ\n", "'É' (U+00C9), not on the cubes" },
+        { "levels/English/Pack 01/01.txt", "Pets\nCAT\nD0G\nFISH\n", "Word \"D0G\" holds \"0\" (U+0030)" },
+        { "levels/English/Pack 01/01.txt", "Pets\nCAT\nHOT DOG\nFISH\n", "Word \"HOT DOG\" holds \" \" (U+0020)" },
+        { "levels/English/Pack 01/01.txt", "Pets\nCAT\nDOG\nFISH\nCAFÉ\n", "Word \"CAFÉ\" holds \"É\" (U+00C9)" },
         { "levels/English/Pack 01/01.txt", "Pets\nCAT\nDOG\nFISH\nZZZQ\n", "level word \"ZZZQ\" is not in the bonus-word list" },
         { "texts/English/common.json", "{ \"menu_play\": \"PLAY ✓\" }", "cannot draw '✓' (U+2713)" },
         { "fonts/Comfortaa-Bold.ttf", "not a font", "Comfortaa-Bold.ttf cannot be loaded" },
         { "levels/English/Daily/0229.txt", "", "no level for this day" },
+        { "config/LanguageAlphabets.json", "{ \"items\": [] }", "LanguageAlphabets.json has no alphabet for this language" },
+        { "config/LanguageAlphabets.json", "{ \"items\": [ { \"language\": \"English\", \"value\": \"ABC\" } ] }", "but content-src/English/language.json says" },
     };
 
     [Theory]

@@ -82,6 +82,22 @@ public sealed partial class ValidateCommand
         return config;
     }
 
+    // Files nothing above refers to are read by the asset type of their name, so each key is checked.
+    private void CheckEveryConfigurationFile(HeadlessHost host)
+    {
+        var loader = ConfigLoader.Of(host.Engine);
+        var types = typeof(GameConfig).Assembly.GetTypes().Where(t => typeof(ConfigAsset).IsAssignableFrom(t) && !t.IsAbstract)
+            .ToDictionary(t => t.Name, StringComparer.Ordinal);
+        foreach (var path in host.Engine.Content.List(ConfigLoader.Folder.TrimEnd('/')).Where(p => p.EndsWith(".json", StringComparison.Ordinal)))
+        {
+            var name = Path.GetFileNameWithoutExtension(path);
+            if (loader.Has(name)) continue;
+            if (!types.TryGetValue(name, out var type)) { Fail($"{path}: no configuration asset is read from it"); continue; }
+            try { loader.Load(type, name); }
+            catch (InvalidDataException e) { Fail(e.Message); }
+        }
+    }
+
     private T? Load<T>(ConfigLoader loader, string name) where T : ConfigAsset
     {
         try { return loader.Load<T>(name); }
@@ -119,57 +135,29 @@ public sealed partial class ValidateCommand
         return ok;
     }
 
-    /// <summary>The letters the cubes of <paramref name="language"/> show: from <c>config/LanguageAlphabets.json</c>
-    /// when the content has it, else from the language's sources.</summary>
-    private string? AlphabetOf(HeadlessHost host, SystemLanguage language, string? source)
+    /// <summary>The letters the cubes of <paramref name="language"/> show, as the game reads them from
+    /// <c>config/LanguageAlphabets.json</c>; <paramref name="report"/> fails a language without one, or with
+    /// other letters than its sources.</summary>
+    private string? AlphabetOf(HeadlessHost host, SystemLanguage language, string? source, bool report)
     {
-        const string PATH = "config/LanguageAlphabets.json";
-        var content = host.Engine.Content;
-        if (content.Exists(PATH))
+        var shipped = LanguageAlphabet.Of(host.Engine, language).Letters;
+        string? authored = null;
+        var path = source != null ? LanguageFolder(source, language) : null;
+        if (path != null && File.Exists(path))
         {
             try
             {
-                using var doc = JsonDocument.Parse(content.ReadBytes(PATH), JsonRead);
-                if (FindAlphabet(doc.RootElement, language.ToString()) is { } found) return found;
+                using var doc = JsonDocument.Parse(File.ReadAllBytes(path), JsonRead);
+                if (doc.RootElement.TryGetProperty("alphabet", out var a) && a.ValueKind == JsonValueKind.String) authored = a.GetString();
             }
-            catch (JsonException e) { Fail($"{PATH}: {e.Message}"); }
+            catch (JsonException e) { if (report) Fail($"content-src/{language}/language.json: {e.Message}"); }
         }
-        if (source != null && File.Exists(Path.Combine(source, language.ToString(), "language.json")))
+        if (report)
         {
-            try
-            {
-                using var doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(source, language.ToString(), "language.json")), JsonRead);
-                if (doc.RootElement.TryGetProperty("alphabet", out var a) && a.ValueKind == JsonValueKind.String) return a.GetString();
-            }
-            catch (JsonException e) { Fail($"content-src/{language}/language.json: {e.Message}"); }
+            if (shipped == null) Fail($"[{language}]: config/LanguageAlphabets.json has no alphabet for this language, so the game takes any letter");
+            else if (authored != null && authored != shipped)
+                Fail($"[{language}]: config/LanguageAlphabets.json says \"{shipped}\" but content-src/{language}/language.json says \"{authored}\"");
         }
-        return null;
-    }
-
-    // Reads { "English": "ABC" }, { "English": { "alphabet": "ABC" } } and { "items": [ { "language": "English", "value": "ABC" } ] }.
-    private static string? FindAlphabet(JsonElement root, string language)
-    {
-        if (root.ValueKind != JsonValueKind.Object) return null;
-        foreach (var p in root.EnumerateObject())
-        {
-            if (string.Equals(p.Name, language, StringComparison.OrdinalIgnoreCase))
-            {
-                if (p.Value.ValueKind == JsonValueKind.String) return p.Value.GetString();
-                if (p.Value.ValueKind == JsonValueKind.Object)
-                    foreach (var inner in p.Value.EnumerateObject())
-                        if (inner.Value.ValueKind == JsonValueKind.String && inner.Name.Contains("alphabet", StringComparison.OrdinalIgnoreCase) || inner.Name is "letters" or "value")
-                            return inner.Value.GetString();
-            }
-            if (p.Value.ValueKind == JsonValueKind.Array)
-                foreach (var item in p.Value.EnumerateArray())
-                {
-                    if (item.ValueKind != JsonValueKind.Object) continue;
-                    if (!item.TryGetProperty("language", out var l) || !string.Equals(l.ToString(), language, StringComparison.OrdinalIgnoreCase)) continue;
-                    foreach (var inner in item.EnumerateObject())
-                        if (inner.Name != "language" && inner.Value.ValueKind == JsonValueKind.String) return inner.Value.GetString();
-                }
-            if (p.Value.ValueKind == JsonValueKind.Object && FindAlphabet(p.Value, language) is { } nested) return nested;
-        }
-        return null;
+        return shipped ?? authored;
     }
 }

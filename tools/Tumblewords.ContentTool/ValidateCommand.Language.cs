@@ -18,8 +18,7 @@ public sealed partial class ValidateCommand
         Localization.SetWithoutNotify(language);
         if (!HasFilesFor(config, language)) return;
         var packs = config.packSettings!;
-        var alphabet = AlphabetOf(host, language, source);
-        if (string.IsNullOrEmpty(alphabet)) Fail($"[{language}]: no alphabet (config/LanguageAlphabets.json or content-src/{language}/language.json)");
+        var alphabet = AlphabetOf(host, language, source, report: true);
         var drawn = new TextUses();
 
         var normal = packs.PackDataList;

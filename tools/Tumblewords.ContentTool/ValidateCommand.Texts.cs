@@ -38,7 +38,7 @@ public sealed partial class ValidateCommand
             if (missing.Count > 0) Note($"[{language}]: {missing.Count} UI texts are not translated and show in English: {string.Join(", ", missing.Take(LISTED))}");
         }
         foreach (var (name, text) in LocalizedTexts(config, language)) drawn.Add(text, $"config {name}");
-        foreach (char c in AlphabetOf(host, language, null) ?? "") drawn.Add(c.ToString(), "the cube alphabet");
+        foreach (char c in AlphabetOf(host, language, null, report: false) ?? "") drawn.Add(c.ToString(), "the cube alphabet");
     }
 
     // The texts authored in the configuration root itself (tutorial messages, hint titles) for one language.

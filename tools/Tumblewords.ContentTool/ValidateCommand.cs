@@ -54,9 +54,12 @@ public sealed partial class ValidateCommand : IToolCommand
         var host = new HeadlessHost(Path.Combine(Path.GetTempPath(), "tumblewords-validate", Guid.NewGuid().ToString("N")), new FolderContentSource(root));
         // The game's data is read without starting the game: no saved data, no store, no start-up.
         host.Engine.IsAppRunning = false;
+        // Only this run's engine and log lines: the check may run beside other work in one process.
+        host.Engine.MakeCurrent();
 
         CheckConfigFiles(host);
         var config = LoadConfiguration(host);
+        CheckEveryConfigurationFile(host);
         config.gameSettings!.testCheckLevelsValidity = true;
         Harvest(count: true);
 
