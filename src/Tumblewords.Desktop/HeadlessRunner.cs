@@ -14,9 +14,10 @@ internal static class HeadlessRunner
     public static int Run(CommandLine options, string dataFolder, IContentSource content, PointerScript? script)
     {
         var host = new HeadlessHost(dataFolder, content, options.Dev) { DrawEachFrame = false, Script = script };
+        host.Audio.Record = false; // nothing here reads what was played
         try
         {
-            GameApp.Boot(host.Engine, new GameAppOptions { DevelopmentMode = options.Dev });
+            GameApp.Boot(host.Engine, new GameAppOptions { DevelopmentMode = options.Dev, Seed = options.Seed });
         }
         catch (Exception e)
         {

@@ -3,7 +3,6 @@ using static Tumblewords.Tests.Board.BoardTestKit;
 
 namespace Tumblewords.Tests.Grid;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class GridRemovalTests
 {
     private static List<GridManager.TilePosition> Row(int row, int from, int to) =>
