@@ -34,6 +34,10 @@ public class ValidateCommandTests
         { "texts/English/common.json", "{ \"menu_play\": \"PLAY ✓\" }", "cannot draw '✓' (U+2713)" },
         { "fonts/Comfortaa-Bold.ttf", "not a font", "Comfortaa-Bold.ttf cannot be loaded" },
         { "levels/English/Daily/0229.txt", "", "no level for this day" },
+        { "levels/English/PackList.json", "{ \"packs\": [ ", "PackList" },
+        { "levels/English/Pack 02/05.txt", "", "Pack 02/05.txt" },
+        { "words/English.txt", "", "no bonus words" },
+        { "levels/English/Pack 03/01.txt", "\n\n", "no subject" },
         { "config/LanguageAlphabets.json", "{ \"items\": [] }", "LanguageAlphabets.json has no alphabet for this language" },
         { "config/LanguageAlphabets.json", "{ \"items\": [ { \"language\": \"English\", \"value\": \"ABC\" } ] }", "but content-src/English/language.json says" },
     };
