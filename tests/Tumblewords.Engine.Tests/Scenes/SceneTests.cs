@@ -70,4 +70,29 @@ public class SceneTests
         Assert.Null(game.Engine.Scenes.PendingScene);
         Assert.Contains("No scene named \"Nowhere\".", log.Texts(LogLevel.Error));
     }
+
+    private sealed class Recorder(List<string> log) : Component
+    {
+        protected internal override void Start() => log.Add($"start@{Engine.Clock.FrameCount}");
+        protected internal override void Update(float deltaTime) => log.Add($"update@{Engine.Clock.FrameCount}");
+    }
+
+    [Fact]
+    public void A_loaded_scene_is_built_in_one_frame_and_its_components_start_in_the_next()
+    {
+        using var game = new TestGame();
+        var log = new List<string>();
+        game.Engine.Scenes.Register("Game", () => new BuildingScene(engine => engine.Stage.CreateRoot("game").AddComponent(new Recorder(log))));
+        game.Engine.Scenes.LoadScene("Game");
+
+        game.Host.Step();
+        Assert.Empty(log);
+        game.Host.Step();
+        Assert.Equal(new[] { "start@2", "update@2" }, log);
+    }
+
+    private sealed class BuildingScene(Action<GameEngine> build) : Scene
+    {
+        protected internal override void Build(GameEngine engine) => build(engine);
+    }
 }
