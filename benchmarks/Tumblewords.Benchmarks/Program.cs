@@ -6,7 +6,8 @@ namespace Tumblewords.Benchmarks;
 /// Runs the benchmarks of this assembly (pick them with --filter), or one of the extra measuring runs:
 /// --board-percentiles (per-board median, p99, max and allocations over all shipped levels and many seeds),
 /// --board-worst (random and adversarial word lists, looking for the slowest single board)
-/// and --grid-window [frames] (the 100-tile grid in motion in the real window, with its frame statistics).
+/// --grid-window [frames] (the 100-tile grid in motion in the real window, with its frame statistics)
+/// and --versus-empty [rounds] (start-up, memory, scene change and idle cost against an empty MonoGame window).
 /// </summary>
 public static class Program
 {
@@ -15,6 +16,7 @@ public static class Program
         if (args.Contains("--board-percentiles")) return BoardPercentiles.RunLevels(args);
         if (args.Contains("--board-worst")) return BoardPercentiles.RunWorst(args);
         if (args.Contains("--grid-window")) return GridWindowRun.Run(args);
+        if (args.Contains("--versus-empty")) return VersusEmptyWindow.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
