@@ -16,8 +16,8 @@ internal static partial class VersusEmptyWindow
         [
             ["build", Path.Combine(root, "benchmarks/Tumblewords.EmptyWindow"), "-c", "Release"],
             ["build", Path.Combine(root, "src/Tumblewords.Desktop"), "-c", "Release"],
-            ["publish", Path.Combine(root, "src/Tumblewords.Desktop"), "-c", "Release", "-r", "linux-x64", "--self-contained", "false",
-                "-p:PublishReadyToRun=true", "-o", published],
+            // As the README builds it for players.
+            ["publish", Path.Combine(root, "src/Tumblewords.Desktop"), "-c", "Release", "-r", "linux-x64", "--self-contained", "-o", published],
         ];
         foreach (var step in skip ? steps.Skip(2) : steps)
         {
