@@ -37,13 +37,14 @@ public sealed partial class GameEngine
         MakeCurrent();
         Clock.BeginFrame(realDelta);
         MainThread.Drain();
-        var sceneChanging = Scenes.PendingScene != null;
+        var sceneChanging = Scenes.PendingScene != null || Scenes.IsPreparing;
         var taskSteps = Tasks.FrameSteps;
         // Taken before a scene change: like anything added during a frame, the new scene's components
         // start in the next one, so building a scene and starting it are two frames' work, not one.
         _frameScratch.Clear();
         _frameScratch.AddRange(_live);
         Scenes.ApplyPending();
+        Scenes.StepPreparation();
         Input.Process();
 
         var dt = Clock.DeltaTime;
