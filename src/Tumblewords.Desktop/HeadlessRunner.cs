@@ -14,9 +14,10 @@ internal static class HeadlessRunner
     public static int Run(CommandLine options, string dataFolder, IContentSource content, PointerScript? script)
     {
         var host = new HeadlessHost(dataFolder, content, options.Dev) { DrawEachFrame = false, Script = script };
+        host.Audio.Record = false; // nothing here reads what was played
         try
         {
-            GameApp.Boot(host.Engine, new GameAppOptions { DevelopmentMode = options.Dev });
+            GameApp.Boot(host.Engine, new GameAppOptions { DevelopmentMode = options.Dev, Seed = options.Seed });
         }
         catch (Exception e)
         {
@@ -48,6 +49,6 @@ internal static class HeadlessRunner
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"stats: headless frames {frames}, cpu per frame {(frames == 0 ? 0 : seconds * 1000 / frames):0.###} ms"));
         if (options.Screenshot != null && !OffscreenScreenshot.Save(host.Engine, options.Screenshot)) return 1;
-        return 0;
+        return ExitCodes.AfterQuit(host.Engine);
     }
 }

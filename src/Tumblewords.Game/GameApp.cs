@@ -16,6 +16,9 @@ public sealed record GameAppOptions
     /// <summary>Compile the game's code in the background after start-up (worth it for a window, not for tests).</summary>
     public bool WarmUpCode { get; init; }
 
+    /// <summary>The seed of the game's random source (--seed): the same seed and input give the same boards.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>The options that follow from the engine's own (a host with nothing more to say).</summary>
     public static GameAppOptions From(EngineOptions options) => new() { DevelopmentMode = options.DevelopmentMode };
 }
@@ -27,25 +30,37 @@ public static class GameApp
     public const string DEFAULT_FONT = "Comfortaa-Bold";
 
     /// <summary>
-    /// Fonts, UI art, the configuration with its start-up rules and the two scenes, then the main menu
-    /// (it shows on the next frame). Broken content is logged and replaced by defaults where it can be.
+    /// The whole start-up, step by step in this order; then the main menu shows on the next frame.
+    /// Broken content is logged and replaced by defaults where it can be.
     /// </summary>
     public static void Boot(GameEngine engine, GameAppOptions options)
     {
         engine.MakeCurrent();
+        if (options.Seed is { } seed) engine.SeedRandom(seed);
         MyDef.ENABLE_developmentMode = options.DevelopmentMode;
         Log.Enabled = options.DevelopmentMode;
         // Fonts and art touch no game state until they are added, so they are made beside the configuration.
         var fonts = Task.Run(() => ReadFonts(engine.Content));
-        var art = Task.Run(() => UiArt.Build(Grid.CubeArt.AddTo));
+        var themes = Progression.ThemeArt.LoadThemeAssets(engine); // the loader's cache belongs to this thread
+        var art = Task.Run(() => UiArt.Build(b =>
+        {
+            Grid.CubeArt.AddTo(b);
+            RewardArt.AddTo(b);
+            foreach (var theme in themes) Progression.ThemeArt.AddTheme(b, theme);
+        }));
         var config = Loader.LoadConfiguration();
         AddFonts(engine, fonts.GetAwaiter().GetResult());
         UiArt.Install(engine, art.GetAwaiter().GetResult());
         engine.Scenes.Register(config.mainMenuScene, () => new MainMenuScene());
         engine.Scenes.Register(config.gameScene, () => new GameScene());
+        SaveFailureNotice.Install(engine); // before anything saves
         try
         {
-            Loader.Startup();
+            TestFieldsSetter.SetTestingFields();
+            config.Initialize(); // gift levels
+            Persistence.GDManager.Instance?.Initialize(); // the save, the game language, the music player
+            config.gameSettings?.CheckForSkipTutorial(); // writes the tutorial phase into the save
+            config.InitializeRateAndStore();
         }
         catch (Exception e)
         {

@@ -60,6 +60,26 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void Render(GameEngine engine, RenderTarget2D? target = null)
     {
         _device.SetRenderTarget(target);
+        try
+        {
+            RenderInto(engine, target);
+        }
+        catch
+        {
+            // The frame is lost; what it queued is dropped and the device left as a whole frame leaves it.
+            _batcher.Discard();
+            _batcher.SetScissor(null);
+            throw;
+        }
+        finally
+        {
+            // Even when drawing throws: MonoGame cannot present while a render target is set.
+            if (target != null) _device.SetRenderTarget(null);
+        }
+    }
+
+    private void RenderInto(GameEngine engine, RenderTarget2D? target)
+    {
         _targetWidth = target?.Width ?? _device.PresentationParameters.BackBufferWidth;
         _targetHeight = target?.Height ?? _device.PresentationParameters.BackBufferHeight;
         var screen = target == null ? engine.Screen : new Screen(_targetWidth, _targetHeight);
@@ -85,7 +105,6 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         Glyphs = _text.GlyphCount;
         SubmitMilliseconds = _batcher.SubmitMilliseconds;
         _textures.EndFrame(atlas);
-        if (target != null) _device.SetRenderTarget(null);
     }
 
     /// <summary>Draws one pixel off screen so the shaders are compiled before the first real frame.</summary>

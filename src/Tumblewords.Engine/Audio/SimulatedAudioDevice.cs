@@ -6,17 +6,24 @@ public readonly record struct AudioEvent(double Time, string Clip, string Action
 /// <summary>
 /// A device with no output: voices keep time as if they played, so code that waits for a track
 /// to end behaves as with sound. Used without sound hardware and by the headless host, where the
-/// recorded events let tests check what would have been heard.
+/// recorded events let tests check what would have been heard. Only the latest
+/// <see cref="EventLimit"/> events are kept, so a long run does not grow without end.
 /// </summary>
 public sealed class SimulatedAudioDevice : IAudioDevice
 {
     private readonly List<Voice> _voices = new();
     private readonly List<AudioEvent> _events = new();
 
+    /// <summary>How many of the latest events <see cref="Events"/> keeps by default.</summary>
+    public const int DefaultEventLimit = 4096;
+
     public bool IsAvailable => false;
 
     /// <summary>Whether plays are recorded in <see cref="Events"/>.</summary>
     public bool Record { get; set; } = true;
+
+    /// <summary>The most events kept; older ones are dropped first.</summary>
+    public int EventLimit { get; init; } = DefaultEventLimit;
 
     public double Time { get; private set; }
 
@@ -44,7 +51,10 @@ public sealed class SimulatedAudioDevice : IAudioDevice
 
     private void Note(Voice v, string action)
     {
-        if (Record) _events.Add(new AudioEvent(Time, v.Clip.Name, action, v.Volume, v.Pitch, v.Pan));
+        if (!Record) return;
+        // Dropping in blocks keeps the cost per event constant.
+        if (_events.Count >= EventLimit) _events.RemoveRange(0, Math.Max(1, Math.Min(_events.Count, EventLimit / 4)));
+        _events.Add(new AudioEvent(Time, v.Clip.Name, action, v.Volume, v.Pitch, v.Pan));
     }
 
     private sealed class Voice(SimulatedAudioDevice device, AudioClip clip) : IAudioVoice

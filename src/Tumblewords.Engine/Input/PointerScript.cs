@@ -4,8 +4,9 @@ using System.Numerics;
 namespace Tumblewords.Engine.Input;
 
 /// <summary>
-/// Scripted pointer input: lines of "FRAME down|move|up X Y" in design-canvas units. Blank lines
-/// and lines starting with '#' are skipped. Actions of one frame keep their order.
+/// Scripted pointer input: lines of "FRAME down|move|up X Y" in design-canvas units. '#' starts a
+/// comment, on a line of its own or after an action; blank lines are skipped. Actions of one frame
+/// keep their order.
 /// </summary>
 public sealed class PointerScript
 {
@@ -26,14 +27,20 @@ public sealed class PointerScript
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
-            var line = lines[i].Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var line = lines[i];
+            var hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            line = line.Trim();
+            if (line.Length == 0) continue;
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length != 4
                 || !long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame) || frame < 0
                 || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
                 || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
                 throw new FormatException($"Pointer script line {i + 1}: expected \"FRAME down|move|up X Y\", got \"{line}\".");
+            // "NaN" and "Infinity" parse as numbers, but no pointer is ever there.
+            if (!float.IsFinite(x) || !float.IsFinite(y))
+                throw new FormatException($"Pointer script line {i + 1}: the position must be finite numbers, got \"{parts[2]} {parts[3]}\".");
             var kind = parts[1].ToLowerInvariant() switch
             {
                 "down" => PointerActionKind.Down,

@@ -35,6 +35,10 @@ public sealed class FontFace
     public static FontFace Load(string name, byte[] data)
     {
         if (data.Length < 12) throw new InvalidDataException($"Font {name} is too short to be a font.");
+        // The TrueType reader trusts the file's table offsets and reads past the end of a cut file,
+        // which no handler can catch: check them first.
+        var problem = FontTables.Check(data);
+        if (problem != null) throw new InvalidDataException($"Font {name} is damaged: {problem}.");
         try { return new FontFace(name, data); }
         catch (InvalidDataException) { throw; }
         catch (Exception e) { throw new InvalidDataException($"Font {name} could not be read: {e.Message}", e); }

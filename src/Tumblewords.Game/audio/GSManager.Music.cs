@@ -3,6 +3,7 @@ using Tumblewords.Engine.Audio;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Tasks;
 using Tumblewords.Engine.Tweens;
+using Tumblewords.Util;
 
 namespace Tumblewords.Audio;
 
@@ -10,7 +11,6 @@ public sealed partial class GSManager
 {
     private const float MUSIC_END_CHECK_INTERVAL = 0.5f;
 
-    private readonly Random _random = new();
     private Tween? _musicFade;
     private FrameTask? _nextTrackWait;
     private bool _musicPaused;
@@ -30,12 +30,12 @@ public sealed partial class GSManager
         source.Pitch = pitch;
         source.Pan = pan;
         if (clip != null && clip == source.Clip && IsMusicOn && volume > 0) return;
-        if (volume <= 0) { StopMusic(false, 0.5f); return; }
+        if (volume <= 0) { StopMusic(); return; }
         if (clip == null)
         {
             if (!_missingClipLogged) Log.Warning("[GSManager] A music track is missing from the configuration; the music stops.");
             _missingClipLogged = true;
-            StopMusic(false, 0.5f);
+            StopMusic();
             return;
         }
         if (clip != source.Clip) source.Clip = clip;
@@ -60,21 +60,21 @@ public sealed partial class GSManager
         var count = GameConfig.Instance.randomMusic.Length;
         if (count == 0) yield break;
         var current = SavedVolumes.RandomMusicIndex;
-        var next = _random.Next(count);
-        while (next == current && count > 1) next = _random.Next(count);
+        var next = Engine.Random.Next(count);
+        while (next == current && count > 1) next = Engine.Random.Next(count);
         SavedVolumes.RandomMusicIndex = next;
         OnNewSceneLoaded(null);
     }
 
     /// <summary>Stops the music, at once (clearing the clip) or after fading it out.</summary>
-    public void StopMusic(bool fadeOut = false, float fadeDuration = 0.5f)
+    public void StopMusic(bool fadeOut = false, float fadeDuration = MyDef.defaultMusicFadeDuration)
     {
         var source = musicSource;
         if (source == null || !IsMusicOn) return;
         KillMusicFade();
         if (fadeOut)
         {
-            _musicFade = FadeMusicVolume(source, 0, fadeDuration).OnComplete(() => StopMusic(false, 0.5f));
+            _musicFade = FadeMusicVolume(source, 0, fadeDuration).OnComplete(() => StopMusic());
             return;
         }
         source.Stop();
@@ -83,7 +83,7 @@ public sealed partial class GSManager
     }
 
     /// <summary>Sets the music channel's volume, at once or by a linear fade on real time.</summary>
-    public void SetMusicVolume(float volume, bool withFade = false, float fadeDuration = 0.5f)
+    public void SetMusicVolume(float volume, bool withFade = false, float fadeDuration = MyDef.defaultMusicFadeDuration)
     {
         var source = musicSource;
         if (source == null) return;
@@ -124,7 +124,7 @@ public sealed partial class GSManager
         else
         {
             SavedVolumes.Music = 0;
-            StopMusic(false, 0.5f);
+            StopMusic();
         }
     }
 

@@ -4,15 +4,13 @@ using Tumblewords.Engine.Audio;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
 using Tumblewords.Persistence;
+using Tumblewords.UI.Popups;
 
 namespace Tumblewords.Config;
 
 /// <summary>The operations that screen buttons are bound to.</summary>
 public sealed partial class ButtonClickMethods : ConfigAsset
 {
-    /// <summary>Sort order of the layer that popups opened from buttons are shown in.</summary>
-    public const int POPUP_LAYER_ORDER = 500;
-
     /// <summary>The operations of the running game.</summary>
     public static ButtonClickMethods Instance
     {
@@ -35,11 +33,11 @@ public sealed partial class ButtonClickMethods : ConfigAsset
         sounds?.PlaySFX(sounds.sfxSource, clip);
     }
 
-    /// <summary>Opens the popup made from <paramref name="node"/>.</summary>
+    /// <summary>Opens the popup made from <paramref name="node"/> under the root canvas; nothing without a template.</summary>
     public void ShowPopup(NodeTemplate? node)
     {
         if (node == null) return;
-        OpenPopup(node);
+        PopUp.ShowPopup(node);
     }
 
     public void ShowAllLeaderboards() => OpenAllLeaderboards();
@@ -56,13 +54,6 @@ public sealed partial class ButtonClickMethods : ConfigAsset
     public void DisableButton(Button? button)
     {
         if (button != null) button.Interactable = false;
-    }
-
-    private static void OpenPopup(NodeTemplate template)
-    {
-        var engine = GameEngine.Current;
-        var layer = engine.Stage.CreateRoot("Popup - " + template.Name, POPUP_LAYER_ORDER);
-        template.Instantiate(layer);
     }
 
     partial void OpenAllLeaderboards();

@@ -1,5 +1,7 @@
 using Tumblewords.Engine.Audio;
+using Tumblewords.Engine;
 using Tumblewords.Services;
+using Tumblewords.Util;
 
 namespace Tumblewords.Config;
 
@@ -18,8 +20,17 @@ public sealed partial class HintData
 
     public AudioClip? sfxClip;
 
-    /// <summary>Raised whenever an owned amount is set.</summary>
-    public static event Action<SavingData>? OnAmountChanged;
+    private sealed class Listeners
+    {
+        public Action<SavingData>? AmountChanged;
+    }
+
+    /// <summary>Raised whenever an owned amount is set in the running game.</summary>
+    public static event Action<SavingData>? OnAmountChanged
+    {
+        add => PerEngine<Listeners>.Current.AmountChanged += value;
+        remove => PerEngine<Listeners>.Current.AmountChanged -= value;
+    }
 
     /// <summary>The first definition of <paramref name="hintType"/>, or none.</summary>
     public static HintData? GetHintData(Type hintType)
@@ -62,7 +73,8 @@ public sealed partial class HintData
             set
             {
                 amount = Math.Max(0, value);
-                OnAmountChanged?.Invoke(this);
+                // A record read by a tool without a running game has nobody to tell.
+                if (GameEngine.HasCurrent) PerEngine<Listeners>.Current.AmountChanged?.Invoke(this);
             }
         }
 

@@ -7,6 +7,7 @@ using Tumblewords.Engine.Tweens;
 using Tumblewords.Persistence;
 using Tumblewords.Play;
 using Tumblewords.UI;
+using Tumblewords.Util;
 
 namespace Tumblewords.Grid;
 
@@ -31,22 +32,34 @@ public sealed partial class GridManager : UIBehavior
     private LevelSaveData? _levelSaveData;
     private List<GameManager.SelectableWord> _selectableWords = new();
     private readonly List<LetterTile> _allTiles = new();
-    private readonly List<LetterTile> _selectedTiles = new();
-    private string _selectedWord = "";
-    private int _activePointerId = PointerEventData.MousePointerId;
-    private int _numTilesMoving;
-    private SelectState _selectState;
-    private LetterTile? _selectStart, _selectEnd;
+    private readonly TileSelection _selection = new();
+    // The tiles whose fall or move has not landed yet; a tile destroyed mid-move no longer counts.
+    private readonly HashSet<LetterTile> _movingTiles = new();
 
     // The size the tiles are laid out for: the record's board may be replaced by one of another size
     // before the tiles are moved onto it, and every lookup must follow the tiles until then.
     private int _rows, _cols;
 
-    /// <summary>The letters of the selection, each time it is recomputed.</summary>
-    public static event Action<string>? OnSelectedWordChanged;
+    // The listeners of the class-wide events, one set per running game.
+    private sealed class Listeners
+    {
+        public Action<string>? SelectedWordChanged;
+        public Action<string, List<TilePosition>>? WordSelected;
+    }
 
-    /// <summary>The spelled word and its cells (from the start tile on), when the finger lifts.</summary>
-    public static event Action<string, List<TilePosition>>? OnWordSelected;
+    /// <summary>The letters of the selection, each time it is recomputed (any grid of the running game).</summary>
+    public static event Action<string>? OnSelectedWordChanged
+    {
+        add => PerEngine<Listeners>.Current.SelectedWordChanged += value;
+        remove => PerEngine<Listeners>.Current.SelectedWordChanged -= value;
+    }
+
+    /// <summary>The spelled word and its cells (from the start tile on), when the finger lifts (any grid of the running game).</summary>
+    public static event Action<string, List<TilePosition>>? OnWordSelected
+    {
+        add => PerEngine<Listeners>.Current.WordSelected += value;
+        remove => PerEngine<Listeners>.Current.WordSelected -= value;
+    }
 
     /// <summary>A grid on <paramref name="node"/> with the shipped tile and fall-in design.</summary>
     public static GridManager AddTo(Node node)
@@ -59,16 +72,28 @@ public sealed partial class GridManager : UIBehavior
         return grid;
     }
 
-    public bool GridTilesMoving => _numTilesMoving > 0;
+    /// <summary>Whether some tile is still falling or moving.</summary>
+    public bool GridTilesMoving
+    {
+        get
+        {
+            if (_movingTiles.Count == 0) return false;
+            _movingTiles.RemoveWhere(static t => t.IsDestroyed);
+            return _movingTiles.Count > 0;
+        }
+    }
 
     public int Rows => _rows;
     public int Cols => _cols;
     public float MaxCellSize => _maxCellSize;
     public float TileScale => _tileScale;
     public IReadOnlyList<LetterTile> AllTiles => _allTiles;
-    public IReadOnlyList<LetterTile> SelectedTiles => _selectedTiles;
-    public string SelectedWord => _selectedWord;
-    public SelectState CurrentSelectState => _selectState;
+    public IReadOnlyList<LetterTile> SelectedTiles => _selection.Tiles;
+    public string SelectedWord => _selection.Word;
+    public SelectState CurrentSelectState => _selection.State;
+
+    /// <summary>The selection in progress.</summary>
+    public TileSelection Selection => _selection;
     public LevelSaveData? LevelSaveData => _levelSaveData;
 
     // The grid grows upward from the bottom centre of its area: put its pivot there, keeping its rectangle.
@@ -90,9 +115,9 @@ public sealed partial class GridManager : UIBehavior
     {
         _levelSaveData = saveData;
         _allTiles.Clear();
-        _selectedTiles.Clear();
         ClearSelection();
         _pendingShifts.Clear();
+        _movingTiles.Clear();
         Node.DestroyChildren();
         var board = saveData?.boardData;
         _rows = board?.rows ?? 0;

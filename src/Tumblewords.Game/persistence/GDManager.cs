@@ -15,8 +15,17 @@ public sealed partial class GDManager : MySingleton<GDManager>
 {
     public const string LOGGING_PREFIX = "GDManager";
 
-    /// <summary>Raised whenever the coin balance is set.</summary>
-    public static event Action? OnCoinsAmountUpdated;
+    private sealed class Listeners
+    {
+        public Action? CoinsAmountUpdated;
+    }
+
+    /// <summary>Raised whenever the coin balance of the running game is set.</summary>
+    public static event Action? OnCoinsAmountUpdated
+    {
+        add => PerEngine<Listeners>.Current.CoinsAmountUpdated += value;
+        remove => PerEngine<Listeners>.Current.CoinsAmountUpdated -= value;
+    }
 
     /// <summary>The progress record in use (normal or daily, of the game language).</summary>
     public LanguageSaveData LanguageSaveData { get; set; } = new();
@@ -43,7 +52,7 @@ public sealed partial class GDManager : MySingleton<GDManager>
         set
         {
             savedData.coins = Math.Max(0, value);
-            OnCoinsAmountUpdated?.Invoke();
+            PerEngine<Listeners>.Of(Engine).CoinsAmountUpdated?.Invoke();
         }
     }
 
@@ -64,12 +73,11 @@ public sealed partial class GDManager : MySingleton<GDManager>
         Log.Enabled = DevelopmentMode;
         SetupMusicPlayer();
         var randomMusic = GameConfig.Instance.randomMusic;
-        if (randomMusic.Length > 0) randomMusicIndex = Random.Shared.Next(randomMusic.Length);
+        if (randomMusic.Length > 0) randomMusicIndex = Engine.Random.Next(randomMusic.Length);
         Engine.Scenes.SceneLoaded += SceneManager_OnSceneLoaded;
         SetupLocalization();
         Localization.LanguageChanged += Localization_OnLanguageChanged;
         LanguageSaveData = LanguageSaveData.GetLanguageSaveData();
-        StartSaveStressIfAsked();
     }
 
     /// <summary>Resolves the game language on a first start (the system's when offered, else the first offered) and applies it.</summary>

@@ -47,7 +47,9 @@ public sealed class GameScene : Scene
         LevelBoardPresenter.AddTo(root, GridManager.AddTo(grid), topBar.LevelLabel, topBar.SubjectLabel);
 
         HintBar.AddTo(content);
+        CoinCounter.AddTo(topBar.Root).Node.Place(new Vector2(1, 0), new Vector2(-160, 104), CoinCounter.Size, new Vector2(0.5f));
 
+        Progression.ThemedScreen.Apply(root);
         var screen = root.AddComponent(new GameScreen());
         topBar.BackButton.Button.Clicked += screen.___OnBackButtonPressed;
     }

@@ -41,6 +41,7 @@ public sealed class MainMenuScene : Scene
         var version = UiFactory.Text(root, "VersionLabel", "v" + MyDef.appBuildVersion, 34, Palette.TextLight with { A = 0.55f }, new Vector2(400, 60));
         version.Place(new Vector2(0.5f, 1), new Vector2(0, -60), version.SizeDelta, new Vector2(0.5f));
 
+        Progression.ThemedScreen.Apply(root);
         var screen = root.AddComponent(new MainMenuScreen());
         play.Button.Clicked += screen.___OnPlayButtonPressed;
         settings.Button.Clicked += screen.___OnSettingsButtonPressed;

@@ -13,23 +13,21 @@ public static class MyDef
         public bool Value;
     }
 
-    private static bool s_developmentModeWithoutEngine;
-
     /// <summary>
     /// Development mode: test switches stay on, the stored build version is kept, development objects show.
-    /// Off unless the game was started with --dev (the engine options), or set at boot.
+    /// Off unless the game was started with --dev (the engine options), or set at boot; always off
+    /// without a running game (tools).
     /// </summary>
     public static bool ENABLE_developmentMode
     {
         get
         {
-            if (!GameEngine.HasCurrent) return s_developmentModeWithoutEngine;
+            if (!GameEngine.HasCurrent) return false;
             var engine = GameEngine.Current;
             return engine.GetService<DevelopmentSwitch>()?.Value ?? engine.Options.DevelopmentMode;
         }
         set
         {
-            if (!GameEngine.HasCurrent) { s_developmentModeWithoutEngine = value; return; }
             var engine = GameEngine.Current;
             var s = engine.GetService<DevelopmentSwitch>();
             if (s == null) engine.SetService(s = new DevelopmentSwitch());
@@ -80,7 +78,6 @@ public static class MyDef
     public const float sceneTransitionDuration = 0.4f;
     public static readonly Color sceneTransitionColor = new(0, 0, 0, 1);
 
-    public static readonly bool saveDataToJson = true;
     public const int frameRate = 60;
     public static readonly bool multiTouchEnabled = false;
     public const string rootCanvasName = "RootCanvas";

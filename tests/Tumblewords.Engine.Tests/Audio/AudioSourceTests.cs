@@ -101,4 +101,19 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
         Assert.Equal(0, game.Engine.Audio.SourceCount);
     }
+
+    [Fact]
+    public void A_long_run_keeps_only_the_latest_sound_events()
+    {
+        using var game = new TestGame();
+        using var voice = game.Host.Audio.CreateVoice(Clip("tick", 0.1f));
+
+        for (var i = 0; i < 20_000; i++) voice.Play();
+        voice.Stop();
+
+        var events = game.Host.Audio.Events;
+        Assert.InRange(events.Count, 2, 4096);
+        Assert.Equal(("tick", "play"), (events[^2].Clip, events[^2].Action));
+        Assert.Equal("stop", events[^1].Action);
+    }
 }

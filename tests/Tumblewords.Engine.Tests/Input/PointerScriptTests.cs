@@ -8,7 +8,7 @@ public class PointerScriptTests
     [Fact]
     public void A_script_feeds_its_actions_at_their_frames_in_order()
     {
-        var script = PointerScript.Parse("# tap play\n\n 12 down 540 1200\r\n12 move 541.5 1201\n30 up 541.5 1201\n5 MOVE 0 0\n");
+        var script = PointerScript.Parse("# tap play\n\n 12 down 540 1200 # press\r\n12 move 541.5 1201#drag\n30 up 541.5 1201\n5 MOVE 0 0\n  # done\n");
         Assert.Equal(4, script.Count);
         Assert.Equal(30, script.LastFrame);
 
@@ -59,6 +59,9 @@ public class PointerScriptTests
     [InlineData("-3 down 1 2", 1)]
     [InlineData("1 down 1,5 2", 1)]
     [InlineData("1 down 1 2\n2 press 1 2", 2)]
+    [InlineData("1 down 1 2\n2 move NaN 2", 2)]
+    [InlineData("1 down 1 2\n2 move 1 -Infinity", 2)]
+    [InlineData("1 down 1 # 2", 1)]
     public void A_bad_line_is_named_in_the_error(string text, int line)
     {
         var e = Assert.Throws<FormatException>(() => PointerScript.Parse(text));

@@ -3,7 +3,6 @@ using Tumblewords.Tests.Util;
 
 namespace Tumblewords.Tests.Config;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class HintDataTests
 {
     /// <summary>An engine whose configuration holds these hint definitions, without running start-up.</summary>

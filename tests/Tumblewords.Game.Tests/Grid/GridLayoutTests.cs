@@ -3,7 +3,6 @@ using Tumblewords.Grid;
 
 namespace Tumblewords.Tests.Grid;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class GridLayoutTests
 {
     private static string[] Board(int rows, int cols) => Enumerable.Range(0, rows).Select(_ => new string('A', cols)).ToArray();

@@ -2,7 +2,6 @@ using Tumblewords.Grid;
 
 namespace Tumblewords.Tests.Grid;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class GridSelectionTests
 {
     private static readonly string[] Full =

@@ -7,7 +7,6 @@ using static Tumblewords.Tests.Board.BoardTestKit;
 
 namespace Tumblewords.Tests.Grid;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class GridShuffleTests
 {
     private static readonly string[] Words = ["CAT", "DOG", "FISH", "GOAT"];

@@ -7,7 +7,6 @@ using Tumblewords.Progression;
 
 namespace Tumblewords.Tests.Grid;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class LetterTileTests
 {
     private static string Look(LetterTile t) => t.tileImage!.Sprite!.Name;

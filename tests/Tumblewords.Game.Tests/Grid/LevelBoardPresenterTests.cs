@@ -7,7 +7,6 @@ using static Tumblewords.Tests.Board.BoardTestKit;
 
 namespace Tumblewords.Tests.Grid;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class LevelBoardPresenterTests
 {
     private static (GridManager Grid, LevelBoardPresenter Presenter) OpenGame(BootedGame game)

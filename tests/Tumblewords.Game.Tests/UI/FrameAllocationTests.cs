@@ -2,7 +2,6 @@ using Tumblewords.Engine.Headless;
 
 namespace Tumblewords.Tests.UI;
 
-[Collection("GameFlow")]
 public class FrameAllocationTests
 {
     [Fact]

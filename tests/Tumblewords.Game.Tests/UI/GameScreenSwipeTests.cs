@@ -5,7 +5,6 @@ using Tumblewords.Persistence;
 
 namespace Tumblewords.Tests.UI;
 
-[Collection("GameFlow")]
 public class GameScreenSwipeTests
 {
     [Fact]
