@@ -7,7 +7,8 @@ namespace Tumblewords.Benchmarks;
 /// --board-percentiles (per-board median, p99, max and allocations over all shipped levels and many seeds),
 /// --board-worst (random and adversarial word lists, looking for the slowest single board)
 /// --grid-window [frames] (the 100-tile grid in motion in the real window, with its frame statistics)
-/// and --play-window [frames] (the game screen in play with letters always in flight, likewise).
+/// --play-window [frames] (the game screen in play with letters always in flight, likewise)
+/// and --versus-empty [rounds] (start-up, memory, scene change and idle cost against an empty MonoGame window).
 /// </summary>
 public static class Program
 {
@@ -17,6 +18,7 @@ public static class Program
         if (args.Contains("--board-worst")) return BoardPercentiles.RunWorst(args);
         if (args.Contains("--grid-window")) return GridWindowRun.Run(args);
         if (args.Contains("--play-window")) return PlayWindowRun.Run(args);
+        if (args.Contains("--versus-empty")) return VersusEmptyWindow.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
