@@ -15,6 +15,7 @@ public static class Program
         if (args.Contains("--board-percentiles")) return BoardPercentiles.RunLevels(args);
         if (args.Contains("--board-worst")) return BoardPercentiles.RunWorst(args);
         if (args.Contains("--grid-window")) return GridWindowRun.Run(args);
+        if (args.Contains("--rewards-shot")) return RewardsShot.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
