@@ -13,6 +13,7 @@ public sealed record CommandLine
           --screenshot FILE       write the final frame to FILE (PNG) when quitting
           --dev                   development mode: test switches kept, full logging
           --pointer-script FILE   feed pointer input from FILE (lines of "FRAME down|move|up X Y", canvas units)
+          --seed N                start the game's random source from N: the same input gives the same boards
           --stats                 print frame time, draw calls and start-up time when quitting
           --vsync                 pace frames by vertical sync instead of a fixed 60 Hz step
           --help                  show this text
@@ -25,6 +26,7 @@ public sealed record CommandLine
     public bool Dev { get; init; }
     public string? PointerScript { get; init; }
     public bool Stats { get; init; }
+    public int? Seed { get; init; }
     public bool VSync { get; init; }
     public bool Help { get; init; }
 
@@ -48,6 +50,15 @@ public sealed record CommandLine
                 case "--stats": result = result with { Stats = true }; break;
                 case "--vsync": result = result with { VSync = true }; break;
                 case "--help" or "-h": result = result with { Help = true }; break;
+                case "--seed":
+                    var s = i + 1 < args.Count ? args[++i] : null;
+                    if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not \"{s}\".";
+                        return false;
+                    }
+                    result = result with { Seed = seed };
+                    break;
                 case "--data-dir" or "--screenshot" or "--pointer-script" or "--frames":
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a value."; return false; }

@@ -17,7 +17,7 @@ internal static class HeadlessRunner
         host.Audio.Record = false; // nothing here reads what was played
         try
         {
-            GameApp.Boot(host.Engine, new GameAppOptions { DevelopmentMode = options.Dev });
+            GameApp.Boot(host.Engine, new GameAppOptions { DevelopmentMode = options.Dev, Seed = options.Seed });
         }
         catch (Exception e)
         {

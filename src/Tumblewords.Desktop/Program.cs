@@ -44,6 +44,9 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 }
 
 var content = FolderContentSource.BesideApp();
+// Two copies on one folder would each save over the other's progress.
+using var folderLock = DataFolderGuard.Acquire(dataFolder, content, options.Headless, out var alreadyRunning);
+if (alreadyRunning) return ExitCodes.DataFolderInUse;
 if (options.Headless) return HeadlessRunner.Run(options, dataFolder, content, script);
 
 WindowHost? host = null;
@@ -54,7 +57,7 @@ try
         DataFolder = dataFolder,
         Content = content,
         DevelopmentMode = options.Dev,
-        Boot = engine => GameApp.Boot(engine, new GameAppOptions { DevelopmentMode = options.Dev, WarmUpCode = true }),
+        Boot = engine => GameApp.Boot(engine, new GameAppOptions { DevelopmentMode = options.Dev, WarmUpCode = true, Seed = options.Seed }),
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
         PointerScript = script,

@@ -9,9 +9,12 @@ namespace Tumblewords.Engine.MonoGame;
 public sealed partial class WindowHost
 {
     private bool _minimizedCheck = true;
+    private SdlMouseButtonWatch? _buttonWatch;
 
     private void HookWindowEvents()
     {
+        _buttonWatch = SdlMouseButtonWatch.TryStart();
+        Disposed += (_, _) => _buttonWatch?.Dispose();
         Window.TextInput += (_, e) => { if (!char.IsControl(e.Character)) Engine.Input.TypeText(e.Character); };
         Window.KeyDown += (_, e) => { if (MapKey(e.Key) is { } k) Engine.Input.KeyDown(k); };
         Window.KeyUp += (_, e) => { if (MapKey(e.Key) is { } k) Engine.Input.KeyUp(k); };
@@ -29,13 +32,27 @@ public sealed partial class WindowHost
         _lifecycle.Focus(false);
     }
 
-    // MonoGame reads the mouse once a frame, so a press shorter than a frame is not seen.
+    // MonoGame reads the mouse once a frame, so a press shorter than a frame is not in its state.
+    // With SDL's button events at hand, every press and release is fed in order from them and the
+    // polled state only gives the position; without them, the polled state is all there is.
     private void PollMouse()
     {
-        if (Engine.Input.MouseSuppressed) return;
+        var suppressed = Engine.Input.MouseSuppressed;
+        var down = false;
+        var watched = false;
+        if (_buttonWatch != null)
+        {
+            watched = true;
+            while (_buttonWatch.TryTake(out var e))
+            {
+                if (!suppressed) Engine.Input.SetMouse(Engine.Screen.WindowToCanvas(new System.Numerics.Vector2(e.X, e.Y)), e.Down);
+            }
+            down = Engine.Input.MouseHeld;
+        }
+        if (suppressed) return;
         var m = Mouse.GetState(Window);
         var canvas = Engine.Screen.WindowToCanvas(new System.Numerics.Vector2(m.X, m.Y));
-        Engine.Input.SetMouse(canvas, m.LeftButton == ButtonState.Pressed);
+        Engine.Input.SetMouse(canvas, watched ? down : m.LeftButton == ButtonState.Pressed);
     }
 
     private void PollMinimized()

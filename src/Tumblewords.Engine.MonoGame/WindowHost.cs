@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Tumblewords.Engine.MonoGame.Audio;
 using Tumblewords.Engine.MonoGame.Rendering;
 using Tumblewords.Engine.Platform;
+using Tumblewords.Engine.Storage;
 
 namespace Tumblewords.Engine.MonoGame;
 
@@ -52,6 +53,7 @@ public sealed partial class WindowHost : Game
             Content = options.Content,
             AudioDevice = _audio,
             Platform = new DesktopPlatformServices(),
+            CreateWeb = main => new HttpWebClient(main),
             DevelopmentMode = options.DevelopmentMode,
             WindowWidth = options.Width,
             WindowHeight = options.Height,

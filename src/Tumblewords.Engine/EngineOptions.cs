@@ -13,13 +13,20 @@ public sealed record EngineOptions
     public required IContentSource Content { get; init; }
 
     public IAudioDevice? AudioDevice { get; init; }
+    /// <summary>The operating system's services; none means links are never opened and the language is unknown.</summary>
     public IPlatformServices? Platform { get; init; }
 
-    /// <summary>The web client; none means the network one.</summary>
+    /// <summary>The web client; see <see cref="CreateWeb"/>.</summary>
     public IWebClient? Web { get; init; }
+
+    /// <summary>Makes the web client from the engine's main-thread queue when <see cref="Web"/> is not given; with neither, every request fails.</summary>
+    public Func<MainThreadQueue, IWebClient>? CreateWeb { get; init; }
 
     /// <summary>Whether this is a development build of the game (more logging, test switches kept).</summary>
     public bool DevelopmentMode { get; init; }
+
+    /// <summary>The seed of the engine's random source; none means a different one every run.</summary>
+    public int? Seed { get; init; }
 
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;

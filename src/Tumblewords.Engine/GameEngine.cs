@@ -20,7 +20,6 @@ namespace Tumblewords.Engine;
 public sealed partial class GameEngine
 {
     private static readonly AsyncLocal<GameEngine?> CurrentLocal = new();
-    private static GameEngine? s_last;
 
     private readonly Dictionary<Type, object> _services = new();
 
@@ -35,9 +34,11 @@ public sealed partial class GameEngine
         Scenes = new SceneManager(this);
         Audio = new AudioSystem(options.AudioDevice ?? new SimulatedAudioDevice { Record = false });
         Screen = new Screen(options.WindowWidth, options.WindowHeight);
-        Platform = options.Platform ?? new DesktopPlatformServices();
+        // Nothing real by default: a host that wants links opened or the network reached passes them in.
+        Platform = options.Platform ?? new OfflinePlatformServices();
         MainThread = new MainThreadQueue();
-        Web = options.Web ?? new HttpWebClient(MainThread);
+        Web = options.Web ?? options.CreateWeb?.Invoke(MainThread) ?? new OfflineWebClient(MainThread);
+        Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Content = options.Content;
         DataFolder = options.DataFolder;
         Preferences = new PreferenceStore(Path.Combine(DataFolder, "Preferences.json"));
@@ -46,10 +47,14 @@ public sealed partial class GameEngine
         MakeCurrent();
     }
 
-    /// <summary>The engine of the running game (per async flow, so parallel tests each see their own).</summary>
-    public static GameEngine Current => CurrentLocal.Value ?? s_last ?? throw new InvalidOperationException("No game engine is running.");
+    /// <summary>
+    /// The engine of the running game (per async flow, so parallel tests each see their own). A flow
+    /// that never made an engine current gets an error, never another flow's engine.
+    /// </summary>
+    public static GameEngine Current => CurrentLocal.Value ?? throw new InvalidOperationException("No game engine is current in this flow (call MakeCurrent).");
 
-    public static bool HasCurrent => CurrentLocal.Value != null || s_last != null;
+    /// <summary>Whether this flow has a current engine.</summary>
+    public static bool HasCurrent => CurrentLocal.Value != null;
 
     public EngineOptions Options { get; }
     public GameClock Clock { get; }
@@ -67,6 +72,12 @@ public sealed partial class GameEngine
     public string DataFolder { get; }
     public PreferenceStore Preferences { get; }
     public AppLifecycle Lifecycle { get; } = new();
+
+    /// <summary>The game's random source: every draw that should repeat in a seeded run comes from here.</summary>
+    public Random Random { get; private set; }
+
+    /// <summary>Restarts the random source from <paramref name="seed"/>, so a run repeats its draws.</summary>
+    public void SeedRandom(int seed) => Random = new Random(seed);
     public FontLibrary Fonts { get; } = new();
 
     /// <summary>The sprite a plain coloured image draws with (a white region of the main atlas).</summary>
@@ -84,11 +95,8 @@ public sealed partial class GameEngine
     /// <summary>Set once something asked the app to quit; the host ends the loop after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
-    public void MakeCurrent()
-    {
-        CurrentLocal.Value = this;
-        s_last = this;
-    }
+    /// <summary>Makes this the engine of the calling flow (and of the flows it starts).</summary>
+    public void MakeCurrent() => CurrentLocal.Value = this;
 
     public void RequestQuit() => QuitRequested = true;
 

@@ -16,6 +16,9 @@ public sealed record GameAppOptions
     /// <summary>Compile the game's code in the background after start-up (worth it for a window, not for tests).</summary>
     public bool WarmUpCode { get; init; }
 
+    /// <summary>The seed of the game's random source (--seed): the same seed and input give the same boards.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>The options that follow from the engine's own (a host with nothing more to say).</summary>
     public static GameAppOptions From(EngineOptions options) => new() { DevelopmentMode = options.DevelopmentMode };
 }
@@ -27,12 +30,13 @@ public static class GameApp
     public const string DEFAULT_FONT = "Comfortaa-Bold";
 
     /// <summary>
-    /// Fonts, UI art, the configuration with its start-up rules and the two scenes, then the main menu
-    /// (it shows on the next frame). Broken content is logged and replaced by defaults where it can be.
+    /// The whole start-up, step by step in this order; then the main menu shows on the next frame.
+    /// Broken content is logged and replaced by defaults where it can be.
     /// </summary>
     public static void Boot(GameEngine engine, GameAppOptions options)
     {
         engine.MakeCurrent();
+        if (options.Seed is { } seed) engine.SeedRandom(seed);
         MyDef.ENABLE_developmentMode = options.DevelopmentMode;
         Log.Enabled = options.DevelopmentMode;
         LoadFonts(engine);
@@ -47,7 +51,11 @@ public static class GameApp
         engine.Scenes.Register(config.gameScene, () => new GameScene());
         try
         {
-            Loader.Startup();
+            TestFieldsSetter.SetTestingFields();
+            config.Initialize(); // gift levels
+            Persistence.GDManager.Instance?.Initialize(); // the save, the game language, the music player
+            config.gameSettings?.CheckForSkipTutorial(); // writes the tutorial phase into the save
+            config.InitializeRateAndStore();
         }
         catch (Exception e)
         {

@@ -10,11 +10,11 @@ public sealed class CommandLineTests
     public void ReadsEveryOption()
     {
         var ok = CommandLine.TryParse(
-            ["--data-dir", "/tmp/d", "--headless", "--frames", "30", "--screenshot", "s.png", "--dev", "--pointer-script", "p.txt", "--stats"],
+            ["--data-dir", "/tmp/d", "--headless", "--frames", "30", "--screenshot", "s.png", "--dev", "--pointer-script", "p.txt", "--stats", "--seed", "-12"],
             out var o, out var error);
 
         Assert.True(ok, error);
-        Assert.Equal(new CommandLine { DataDir = "/tmp/d", Headless = true, Frames = 30, Screenshot = "s.png", Dev = true, PointerScript = "p.txt", Stats = true }, o);
+        Assert.Equal(new CommandLine { DataDir = "/tmp/d", Headless = true, Frames = 30, Screenshot = "s.png", Dev = true, PointerScript = "p.txt", Stats = true, Seed = -12 }, o);
     }
 
     [Theory]
@@ -23,6 +23,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot")]
     [InlineData("--data-dir", "--headless")]
     [InlineData("--fullscreen")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--seed")]
     public void RejectsBadOptions(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

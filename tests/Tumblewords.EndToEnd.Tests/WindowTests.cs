@@ -42,6 +42,27 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
     }
 
     [WindowFact]
+    public void APressAndReleaseInsideOneFrameStillClicksPlay()
+    {
+        using var display = VirtualDisplay.Start();
+        using var game = GameProcess.Start(["--data-dir", Path.Combine(screens.Folder, "tap-data")],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Display });
+
+        var window = WaitForScreen(display, game, ScreenKind.Menu, "the main menu at start");
+        var (x, y) = window.ScreenPoint(screens.Layout.PlayCenter.X, screens.Layout.PlayCenter.Y);
+        display.Tool("xdotool", "mousemove", "--sync", Num(x), Num(y));
+        Thread.Sleep(100);
+        // Both in one command, as a touchpad tap: far quicker than a frame.
+        display.Tool("xdotool", "mousedown", "1", "mouseup", "1");
+        WaitForScreen(display, game, ScreenKind.Game, "the game screen after a one-frame tap on play");
+
+        display.Tool("xdotool", "key", "Escape");
+        WaitForScreen(display, game, ScreenKind.Menu, "the main menu after Escape");
+        display.Tool("xdotool", "key", "Escape");
+        Assert.Equal(0, game.WaitForExit(Patience).ExitCode);
+    }
+
+    [WindowFact]
     public void FramesQuitsThroughTheQuitPathWithScreenshotAndStatistics()
     {
         using var display = VirtualDisplay.Start();

@@ -25,17 +25,17 @@ public sealed class ValidateCommand : IToolCommand
 
     public string Name => "validate";
 
-    public string Usage => "[--language CODE] [--seeds N]";
+    public string Usage => "[--language CODE] [--seeds N] [--content DIR]";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        if (!TryParse(args, out var language, out var seeds, out var problem))
+        if (!TryParse(args, out var language, out var seeds, out var contentDir, out var problem))
         {
             error.WriteLine($"validate: {problem}");
             error.WriteLine($"Usage: validate {Usage}");
             return 2;
         }
-        var root = Path.Combine(AppContext.BaseDirectory, "content");
+        var root = contentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
         if (!Directory.Exists(root))
         {
             error.WriteLine($"validate: no content folder at {root}");
@@ -46,11 +46,13 @@ public sealed class ValidateCommand : IToolCommand
         var host = new HeadlessHost(Path.Combine(Path.GetTempPath(), "tumblewords-validate"), new FolderContentSource(root));
         // The game's data is read without starting the game: no saved data, no store, no start-up.
         host.Engine.IsAppRunning = false;
-        Log.Enabled = true;
-        Log.Sink = OnLog;
+        // Only this run's lines: the check may run beside other work in one process.
+        host.Engine.MakeCurrent();
+        using var capture = Log.Capture(OnLog);
 
         _counting = true;
         var config = LoadConfiguration(host);
+        CheckEveryConfigurationFile(host);
         config.gameSettings!.testCheckLevelsValidity = true;
         var packs = config.packSettings!;
         var languages = language != null ? new List<SystemLanguage> { language.Value } : LanguagesOf(config);
@@ -125,6 +127,22 @@ public sealed class ValidateCommand : IToolCommand
         return config;
     }
 
+    // Files nothing above refers to are read by the asset type of their name, so each key is checked.
+    private void CheckEveryConfigurationFile(HeadlessHost host)
+    {
+        var loader = ConfigLoader.Of(host.Engine);
+        var types = typeof(GameConfig).Assembly.GetTypes().Where(t => typeof(ConfigAsset).IsAssignableFrom(t) && !t.IsAbstract)
+            .ToDictionary(t => t.Name, StringComparer.Ordinal);
+        foreach (var path in host.Engine.Content.List(ConfigLoader.Folder.TrimEnd('/')).Where(p => p.EndsWith(".json", StringComparison.Ordinal)))
+        {
+            var name = Path.GetFileNameWithoutExtension(path);
+            if (loader.Has(name)) continue;
+            if (!types.TryGetValue(name, out var type)) { Fail($"{path}: no configuration asset is read from it"); continue; }
+            try { loader.Load(type, name); }
+            catch (InvalidDataException e) { Fail(e.Message); }
+        }
+    }
+
     private T? Load<T>(ConfigLoader loader, string name) where T : ConfigAsset
     {
         try { return loader.Load<T>(name); }
@@ -171,9 +189,10 @@ public sealed class ValidateCommand : IToolCommand
         _output.WriteLine("error: " + text);
     }
 
-    private static bool TryParse(IReadOnlyList<string> args, out SystemLanguage? language, out int seeds, out string? problem)
+    private static bool TryParse(IReadOnlyList<string> args, out SystemLanguage? language, out int seeds, out string? contentDir, out string? problem)
     {
         language = null;
+        contentDir = null;
         seeds = DEFAULT_SEEDS;
         problem = null;
         for (int i = 0; i < args.Count; i++)
@@ -187,6 +206,9 @@ public sealed class ValidateCommand : IToolCommand
                         ? (SystemLanguage)code : Localization.FromName(value);
                     if (l == SystemLanguage.Unknown) { problem = $"unknown language \"{value}\""; return false; }
                     language = l;
+                    break;
+                case "--content":
+                    contentDir = value;
                     break;
                 case "--seeds":
                     if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out seeds) || seeds < 0)

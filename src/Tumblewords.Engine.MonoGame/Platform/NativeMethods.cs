@@ -30,9 +30,37 @@ internal static partial class NativeMethods
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
 
-    private static IntPtr LoadGetWindowFlags()
+    private const uint SdlMessageBoxError = 0x10;
+
+    private static readonly Lazy<IntPtr> ShowSimpleMessageBoxPtr = new(() => LoadSdl("SDL_ShowSimpleMessageBox"));
+
+    /// <summary>SDL's own message box (SDL need not be started); false when it could not be shown.</summary>
+    public static unsafe bool ShowErrorBox(string title, string message)
     {
-        // MonoGame has loaded SDL already; loading it again by the same name hands back that library.
+        var fn = ShowSimpleMessageBoxPtr.Value;
+        if (fn == IntPtr.Zero) return false;
+        var t = Marshal.StringToCoTaskMemUTF8(title);
+        var m = Marshal.StringToCoTaskMemUTF8(message);
+        try { return ((delegate* unmanaged<uint, IntPtr, IntPtr, IntPtr, int>)fn)(SdlMessageBoxError, t, m, IntPtr.Zero) == 0; }
+        finally
+        {
+            Marshal.FreeCoTaskMem(t);
+            Marshal.FreeCoTaskMem(m);
+        }
+    }
+
+    /// <summary>SDL_AddEventWatch and SDL_DelEventWatch of the SDL that MonoGame loaded; zero when not found.</summary>
+    public static (IntPtr Add, IntPtr Del) SdlEventWatchFunctions()
+    {
+        var add = LoadSdl("SDL_AddEventWatch");
+        return (add, add == IntPtr.Zero ? IntPtr.Zero : LoadSdl("SDL_DelEventWatch"));
+    }
+
+    private static IntPtr LoadGetWindowFlags() => LoadSdl("SDL_GetWindowFlags");
+
+    private static IntPtr LoadSdl(string export)
+    {
+        // Loading SDL by the name MonoGame uses hands back the library it loaded, or finds its copy.
         string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
             : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
             : ["libSDL2-2.0.so.0", "libSDL2.so"];
@@ -40,7 +68,7 @@ internal static partial class NativeMethods
         foreach (var name in names)
         {
             if ((NativeLibrary.TryLoad(name, monoGame, null, out var lib) || NativeLibrary.TryLoad(name, out lib))
-                && NativeLibrary.TryGetExport(lib, "SDL_GetWindowFlags", out var fn))
+                && NativeLibrary.TryGetExport(lib, export, out var fn))
                 return fn;
         }
         return IntPtr.Zero;

@@ -63,6 +63,13 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         {
             RenderInto(engine, target);
         }
+        catch
+        {
+            // The frame is lost; what it queued is dropped and the device left as a whole frame leaves it.
+            _batcher.Discard();
+            _batcher.SetScissor(null);
+            throw;
+        }
         finally
         {
             // Even when drawing throws: MonoGame cannot present while a render target is set.

@@ -28,6 +28,9 @@ public sealed class InputSystem
     /// <summary>Set when the back key was released during the last input pass.</summary>
     public bool BackPressedThisFrame { get; private set; }
 
+    /// <summary>Whether the left button was down in the last mouse report.</summary>
+    public bool MouseHeld => _mouseDown;
+
     /// <summary>When set, the mouse is ignored (a pointer script drives the game).</summary>
     public bool MouseSuppressed { get; set; }
 

@@ -14,6 +14,18 @@ public interface IPlatformServices
     bool OpenUrl(string url);
 }
 
+/// <summary>No operating system behind the game: the language is unknown and links stay closed.</summary>
+public sealed class OfflinePlatformServices : IPlatformServices
+{
+    public string SystemLanguage => "Unknown";
+
+    public bool OpenUrl(string url)
+    {
+        Log.Warning($"Not opening \"{url}\": this game runs without a link opener.");
+        return false;
+    }
+}
+
 /// <summary>The desktop's services: the user's locale and the system's link opener.</summary>
 public sealed class DesktopPlatformServices : IPlatformServices
 {

@@ -15,6 +15,17 @@ public interface IWebClient
     void Get(string url, float timeoutSeconds, Action<WebResult> onDone);
 }
 
+/// <summary>No network: every request fails, on the main thread as a real one would.</summary>
+public sealed class OfflineWebClient : IWebClient
+{
+    private readonly MainThreadQueue _main;
+
+    public OfflineWebClient(MainThreadQueue main) => _main = main;
+
+    public void Get(string url, float timeoutSeconds, Action<WebResult> onDone) =>
+        _main.Post(() => onDone(WebResult.Failed("There is no network connection.")));
+}
+
 /// <summary>Requests over the network with <see cref="HttpClient"/>.</summary>
 public sealed class HttpWebClient : IWebClient
 {

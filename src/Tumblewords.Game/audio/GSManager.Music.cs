@@ -10,7 +10,6 @@ public sealed partial class GSManager
 {
     private const float MUSIC_END_CHECK_INTERVAL = 0.5f;
 
-    private readonly Random _random = new();
     private Tween? _musicFade;
     private FrameTask? _nextTrackWait;
     private bool _musicPaused;
@@ -60,8 +59,8 @@ public sealed partial class GSManager
         var count = GameConfig.Instance.randomMusic.Length;
         if (count == 0) yield break;
         var current = SavedVolumes.RandomMusicIndex;
-        var next = _random.Next(count);
-        while (next == current && count > 1) next = _random.Next(count);
+        var next = Engine.Random.Next(count);
+        while (next == current && count > 1) next = Engine.Random.Next(count);
         SavedVolumes.RandomMusicIndex = next;
         OnNewSceneLoaded(null);
     }

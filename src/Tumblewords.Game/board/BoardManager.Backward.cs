@@ -4,12 +4,6 @@ namespace Tumblewords.Board;
 
 public static partial class BoardManager
 {
-    /// <summary>
-    /// Whether the one backward word of a level in the zero-or-one range has been laid. Kept across
-    /// calls; cleared by every <c>Create</c> that is not a shuffle.
-    /// </summary>
-    internal static bool oneBackwardWordAlreadyFlipped;
-
     // Cells run left to right or bottom to top, so "reverse" means backwards for a horizontal word and
     // top-to-bottom (natural) for the others.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -25,9 +19,11 @@ public static partial class BoardManager
         if (BoardContext.InRange(context.BackwardWordsZeroOrOne, level))
         {
             reverse = !horizontal;
-            if (!oneBackwardWordAlreadyFlipped && context.GeneralRandom.NextDouble() > 0.5)
+            // Create always gives the board a flag.
+            var flag = context.BackwardFlag!;
+            if (!flag.Flipped && context.GeneralRandom.NextDouble() > 0.5)
             {
-                oneBackwardWordAlreadyFlipped = true;
+                flag.Flipped = true;
                 reverse = horizontal;
             }
         }

@@ -28,15 +28,18 @@ public static partial class BoardManager
         public static SearchLimits Default => new(EXACT_TRY_LIMIT, BOUNDED_TRIES_PER_SIZE, BOUNDED_SIZES);
     }
 
-    /// <summary>Supplies the level and tutorial context of the five-argument <c>Create</c>.</summary>
-    public static Func<BoardContext> ContextProvider { get; set; } = () => BoardContext.Default;
-
-    /// <summary>A board for <paramref name="words"/> in the context of the level in progress, or null.</summary>
+    /// <summary>
+    /// A board for <paramref name="words"/> in the default context (a level past the backward-word
+    /// ranges), or null. The game passes the context of the level in play to the six-argument form.
+    /// </summary>
     public static BoardData? Create(IReadOnlyList<string>? words, int preferredRows, int preferredCols,
         bool isFromShuffle, int seed) =>
-        Create(words, preferredRows, preferredCols, isFromShuffle, seed, CurrentContext());
+        Create(words, preferredRows, preferredCols, isFromShuffle, seed, BoardContext.Default);
 
-    /// <summary>A board for <paramref name="words"/>, placed in list order, or null when none could be made.</summary>
+    /// <summary>
+    /// A board for <paramref name="words"/>, placed in list order, or null when none could be made.
+    /// A <paramref name="seed"/> of 0 draws the board's seed from the context's random source.
+    /// </summary>
     public static BoardData? Create(IReadOnlyList<string>? words, int preferredRows, int preferredCols,
         bool isFromShuffle, int seed, BoardContext context) =>
         Create(words, preferredRows, preferredCols, isFromShuffle, seed, context, null);
@@ -45,10 +48,11 @@ public static partial class BoardManager
         bool isFromShuffle, int seed, BoardContext context, CreateTrace? trace, SearchLimits? searchLimits = null)
     {
         var limits = searchLimits ?? SearchLimits.Default;
-        if (!isFromShuffle) oneBackwardWordAlreadyFlipped = false;
-        var rand = seed != 0 ? new Random(seed) : new Random();
-        var list = CleanWords(words);
         if (context.GeneralRandom == null) context = context with { GeneralRandom = Random.Shared };
+        if (context.BackwardFlag == null) context = context with { BackwardFlag = new BackwardWordFlag() };
+        if (!isFromShuffle) context.BackwardFlag.Flipped = false;
+        var rand = new Random(seed != 0 ? seed : context.GeneralRandom.Next());
+        var list = CleanWords(words);
         if (preferredRows < 0 || preferredCols < 0)
         {
             Log.Warning($"[BoardManager] Preferred size rows:{preferredRows} cols:{preferredCols} is negative; using 0.");
@@ -97,19 +101,6 @@ public static partial class BoardManager
         Finish(trace, budget, MAX_SIZES, bounded, guaranteed, null);
         Log.Error("[BoardManager] Board Creation failed");
         return null;
-    }
-
-    private static BoardContext CurrentContext()
-    {
-        try
-        {
-            return ContextProvider();
-        }
-        catch (Exception e)
-        {
-            Log.Error("[BoardManager] Board context unavailable, using defaults: " + e.Message);
-            return BoardContext.Default;
-        }
     }
 
     private static List<string> CleanWords(IReadOnlyList<string>? words)

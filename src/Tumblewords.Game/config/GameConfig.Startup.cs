@@ -1,15 +1,17 @@
-using Tumblewords.Persistence;
-
 namespace Tumblewords.Config;
 
 public sealed partial class GameConfig
 {
-    /// <summary>One-time set-up at start-up: gift levels, then the data manager, then the rate and store settings.</summary>
+    /// <summary>One-time set-up of the configuration itself: the gift levels. The rest of start-up runs in <see cref="Loader.Startup"/>.</summary>
     protected override void OnInitialized()
     {
         gameSettings?.Initialize();
         base.OnInitialized();
-        GDManager.Instance?.Initialize();
+    }
+
+    /// <summary>The rate-prompt and store settings, the last start-up step.</summary>
+    public void InitializeRateAndStore()
+    {
         InitializeRateSettings();
         InitializeStoreSettings();
     }

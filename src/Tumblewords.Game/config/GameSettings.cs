@@ -40,10 +40,9 @@ public sealed partial class GameSettings : ConfigAsset
     /// <summary>The game settings of the running game.</summary>
     public static GameSettings Instance => GameConfig.Instance.gameSettings!;
 
-    /// <summary>Run once at start-up: applies the skip-tutorial switch and builds the gift-level list.</summary>
+    /// <summary>Run once at start-up: builds the gift-level list (the skip-tutorial switch applies once the save is loaded).</summary>
     public void Initialize()
     {
-        CheckForSkipTutorial();
         RewardCoinsLevelsList = BuildRewardLevels(rewardCoinsLevelsList);
     }
 

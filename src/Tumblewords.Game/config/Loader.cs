@@ -4,15 +4,23 @@ using Tumblewords.Engine.Diagnostics;
 
 namespace Tumblewords.Config;
 
-/// <summary>The start-up entry: runs once per process before the first scene loads.</summary>
+/// <summary>The start-up steps of the game's configuration and data, run once per game before the first scene loads.</summary>
 public static class Loader
 {
-    /// <summary>Loads the configuration root, forces the test switches, then initialises the root once.</summary>
+    /// <summary>
+    /// The configuration and data steps of <see cref="GameApp.Boot"/>, in the same order, for a game
+    /// started without fonts, art and scenes: the configuration root, the test switches, the root's
+    /// own set-up (gift levels), the data manager (the save, the language, music), the skip-tutorial
+    /// switch, the rate and store settings.
+    /// </summary>
     public static void Startup()
     {
         var config = LoadConfiguration();
         TestFieldsSetter.SetTestingFields();
         config.Initialize();
+        Persistence.GDManager.Instance?.Initialize();
+        config.gameSettings?.CheckForSkipTutorial();
+        config.InitializeRateAndStore();
     }
 
     /// <summary>

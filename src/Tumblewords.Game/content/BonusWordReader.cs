@@ -20,8 +20,12 @@ public sealed class BonusWordReader : IDisposable
     private int _stepIndex;
     private int _row;
 
-    public BonusWordReader(byte[] bytes, string fileName, bool validate, int minLength, int maxLength)
+    private readonly System.Globalization.CultureInfo _culture;
+
+    /// <param name="culture">Upper-cases the words (the game language's rules, not the machine's); invariant by default.</param>
+    public BonusWordReader(byte[] bytes, string fileName, bool validate, int minLength, int maxLength, System.Globalization.CultureInfo? culture = null)
     {
+        _culture = culture ?? System.Globalization.CultureInfo.InvariantCulture;
         _reader = TextFile.OpenReader(bytes);
         _fileName = fileName;
         _validate = validate;
@@ -63,7 +67,7 @@ public sealed class BonusWordReader : IDisposable
                 return;
             }
         }
-        slice.Add(line.Trim().ToUpper());
+        slice.Add(line.Trim().ToUpper(_culture));
     }
 
     public void Dispose() => _reader.Dispose();

@@ -27,9 +27,9 @@ public sealed partial class GridManager
                     tile.Node.AnchoredPosition = CellLocal(c, r);
                     continue;
                 }
-                _numTilesMoving++;
+                _movingTiles.Add(tile);
                 var d = r * TILE_FALL_ROW_DELAY + k * TILE_FALL_COL_DELAY;
-                var move = tile.Node.MoveTo(CellLocal(c, r), TILE_FALL_DURATION).SetDelay(d).SetOwner(Node).OnComplete(() => _numTilesMoving--);
+                var move = tile.Node.MoveTo(CellLocal(c, r), TILE_FALL_DURATION).SetDelay(d).SetOwner(Node).OnComplete(() => TileLanded(tile));
                 if (fallDownCurve != null) move.SetEase(fallDownCurve);
                 if (sound != null && fall != null)
                 {

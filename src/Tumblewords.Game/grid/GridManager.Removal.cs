@@ -34,7 +34,7 @@ public sealed partial class GridManager
             tile.SetEmpty();
         }
         foreach (var drop in plan.Drops)
-            MoveTileCounted(GetLetterTile(drop.Column, drop.FromRow)!, GetLetterTile(drop.Column, drop.ToRow)!);
+            MoveTileTracked(GetLetterTile(drop.Column, drop.FromRow)!, GetLetterTile(drop.Column, drop.ToRow)!);
         if (!plan.ShiftNeeded || plan.Shifts.Count == 0) return;
         _pendingShifts.Add(plan);
         StartTask(WaitForDropThenShiftTiles(plan), "WaitForDropThenShiftTiles");
@@ -57,14 +57,17 @@ public sealed partial class GridManager
     /// <summary>Whether a column slide is still waiting for falling tiles.</summary>
     public bool ShiftPending => _pendingShifts.Count > 0;
 
-    // Checks at once, then at the end of every frame, until no tile moves; then the columns slide.
+    // Checks at once, then at the end of every frame, until no tile moves; then the columns slide, and
+    // once they have landed the hint looks move onto the tiles now holding the hinted letters.
     private IEnumerator<Wait> WaitForDropThenShiftTiles(RemovalPlan plan)
     {
         while (_pendingShifts.Contains(plan))
         {
-            if (_numTilesMoving == 0)
+            if (!GridTilesMoving)
             {
                 RunShift(plan, animate: true);
+                while (GridTilesMoving) yield return Wait.EndOfFrame;
+                UpdateLetterTileHints(false);
                 yield break;
             }
             yield return Wait.EndOfFrame;
@@ -81,7 +84,7 @@ public sealed partial class GridManager
                 var from = GetLetterTile(shift.Column, r);
                 var to = GetLetterTile(shift.ToColumn, r);
                 if (from == null || to == null) continue;
-                if (animate) MoveTileCounted(from, to);
+                if (animate) MoveTileTracked(from, to);
                 else SwapInPlace(from, to);
             }
     }
@@ -93,10 +96,16 @@ public sealed partial class GridManager
         while (_pendingShifts.Count > 0) RunShift(_pendingShifts[0], animate: false);
     }
 
-    private void MoveTileCounted(LetterTile fromTile, LetterTile toTile)
+    private void MoveTileTracked(LetterTile fromTile, LetterTile toTile)
     {
-        _numTilesMoving++;
-        MoveTile(fromTile, toTile, () => _numTilesMoving--);
+        MoveTile(fromTile, toTile, () => TileLanded(fromTile));
+        _movingTiles.Add(fromTile);
+    }
+
+    // A move that ends because the next one starts lands too; the tile stays counted while one runs.
+    private void TileLanded(LetterTile tile)
+    {
+        if (!tile.IsMoving) _movingTiles.Remove(tile);
     }
 
     /// <summary>Moves a tile with its letter into the empty tile's cell; the empty tile takes the source cell at once.</summary>

@@ -14,26 +14,26 @@ public sealed partial class GridManager : IPointerDownHandler, IDragHandler, IPo
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (_numTilesMoving > 0 || _levelSaveData == null) return;
-        if (_activePointerId == PointerEventData.MousePointerId && eventData.PointerId != PointerEventData.MousePointerId) return;
-        _activePointerId = eventData.PointerId;
+        if (GridTilesMoving || _levelSaveData == null) return;
+        if (_selection.PointerId == PointerEventData.MousePointerId && eventData.PointerId != PointerEventData.MousePointerId) return;
+        _selection.PointerId = eventData.PointerId;
         UpdateSelected(eventData);
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (_numTilesMoving > 0 || eventData.PointerId != _activePointerId || _levelSaveData == null) return;
+        if (GridTilesMoving || eventData.PointerId != _selection.PointerId || _levelSaveData == null) return;
         UpdateSelected(eventData);
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (_numTilesMoving > 0 || eventData.PointerId != _activePointerId || _levelSaveData == null) return;
+        if (GridTilesMoving || eventData.PointerId != _selection.PointerId || _levelSaveData == null) return;
         UpdateSelected(eventData);
-        if (_selectState == SelectState.Selecting)
+        if (_selection.State == SelectState.Selecting)
         {
-            DeselectTiles(_selectedTiles);
-            PerEngine<Listeners>.Of(Engine).WordSelected?.Invoke(_selectedWord, GetTilePositions(_selectedTiles));
+            DeselectTiles(_selection.Tiles);
+            PerEngine<Listeners>.Of(Engine).WordSelected?.Invoke(_selection.Word, GetTilePositions(_selection.Tiles));
         }
         ClearSelection();
     }
@@ -45,17 +45,16 @@ public sealed partial class GridManager : IPointerDownHandler, IDragHandler, IPo
         if (under == null) return;
         var tile = under.GetComponent<LetterTile>();
         if (tile != null && tile.Node.Parent != Node) tile = null;
-        if (tile != null && _selectState == SelectState.None)
+        if (tile != null && _selection.State == SelectState.None)
         {
             if (!tile.AvailableForSelection)
             {
                 UpdateSelectedTiles();
                 return;
             }
-            _selectStart = tile;
-            _selectState = SelectState.Selecting;
+            _selection.Begin(tile);
         }
-        else if (_selectState != SelectState.Selecting)
+        else if (_selection.State != SelectState.Selecting)
         {
             UpdateSelectedTiles();
             return;
@@ -68,41 +67,37 @@ public sealed partial class GridManager : IPointerDownHandler, IDragHandler, IPo
     public void SetSelectStart(LetterTile tile)
     {
         if (!tile.AvailableForSelection) return;
-        _selectStart = tile;
-        _selectState = SelectState.Selecting;
+        _selection.Begin(tile);
     }
 
     /// <summary>The end follows the tile nearest to <paramref name="position"/>, snapped to the start's row or column.</summary>
     public void SetSelectEnd(Vector2 position)
     {
         var t = GetClosestLetterTile(position);
-        if (t == null || !t.AvailableForSelection || _selectStart == null) return;
-        var start = _selectStart;
+        if (t == null || !t.AvailableForSelection || _selection.Start is not { } start) return;
         if (t.Column != start.Column && t.Row != start.Row)
         {
             var dc = Math.Abs(t.Column - start.Column);
             var dr = Math.Abs(t.Row - start.Row);
-            _selectEnd = dc < dr ? GetLetterTile(start.Column, t.Row) : GetLetterTile(t.Column, start.Row);
+            _selection.End = dc < dr ? GetLetterTile(start.Column, t.Row) : GetLetterTile(t.Column, start.Row);
         }
         else
         {
-            _selectEnd = t;
+            _selection.End = t;
         }
     }
 
     public void UpdateSelectedTiles()
     {
-        if (_selectStart == null) return;
-        DeselectTiles(_selectedTiles);
-        SetSelectedTiles(_selectStart, _selectEnd ?? _selectStart);
+        if (_selection.Start is not { } start) return;
+        DeselectTiles(_selection.Tiles);
+        SetSelectedTiles(start, _selection.End ?? start);
     }
 
     /// <summary>Selects the straight run from <paramref name="start"/> toward <paramref name="end"/>, up to the first gap.</summary>
     public void SetSelectedTiles(LetterTile start, LetterTile end)
     {
-        var previous = new List<LetterTile>(_selectedTiles);
-        _selectedTiles.Clear();
-        _selectedWord = "";
+        _selection.BeginRun();
         var config = GameConfig.Instance;
         var sound = GSManager.Instance;
         int stepC = Math.Sign(end.Column - start.Column), stepR = Math.Sign(end.Row - start.Row);
@@ -112,37 +107,29 @@ public sealed partial class GridManager : IPointerDownHandler, IDragHandler, IPo
             var tile = GetLetterTile(c, r);
             if (tile == null || tile.IsEmpty) break;
             tile.SetSelected(true, false);
-            if (!previous.Contains(tile))
+            if (!_selection.WasSelected(tile))
             {
                 // The pulse refreshes the colours with the hint look; the selected look must win.
                 tile.Pulse();
                 tile.UpdateColors(false);
                 var clips = config.sfx_TilesSelect;
-                if (clips.Length > 0) sound?.PlaySFX(clips[Math.Min(_selectedTiles.Count, clips.Length - 1)], SELECT_VOLUME, 1);
+                if (clips.Length > 0) sound?.PlaySFX(clips[Math.Min(_selection.Tiles.Count, clips.Length - 1)], SELECT_VOLUME, 1);
             }
-            _selectedWord += tile.Letter;
-            _selectedTiles.Add(tile);
+            _selection.Add(tile);
             if (c == end.Column && r == end.Row) break;
             c += stepC;
             r += stepR;
         }
-        if (_selectedTiles.Count < previous.Count) sound?.PlaySFX(config.sfx_TileUnSelect, UNSELECT_VOLUME, 1);
-        PerEngine<Listeners>.Of(Engine).SelectedWordChanged?.Invoke(_selectedWord);
+        if (_selection.Tiles.Count < _selection.PreviousCount) sound?.PlaySFX(config.sfx_TileUnSelect, UNSELECT_VOLUME, 1);
+        PerEngine<Listeners>.Of(Engine).SelectedWordChanged?.Invoke(_selection.Word);
     }
 
-    public void DeselectTiles(List<LetterTile> tiles)
+    public void DeselectTiles(IReadOnlyList<LetterTile> tiles)
     {
-        foreach (var t in tiles) t.SetSelected(false, false);
+        for (var i = 0; i < tiles.Count; i++) tiles[i].SetSelected(false, false);
     }
 
-    public void ClearSelection()
-    {
-        _selectState = SelectState.None;
-        _selectStart = null;
-        _selectEnd = null;
-        _selectedTiles.Clear();
-        _selectedWord = "";
-    }
+    public void ClearSelection() => _selection.Clear();
 
     /// <summary>The tile whose centre is nearest to <paramref name="position"/> (empty cells count); the earlier one on a tie.</summary>
     public LetterTile? GetClosestLetterTile(Vector2 position)
@@ -161,10 +148,10 @@ public sealed partial class GridManager : IPointerDownHandler, IDragHandler, IPo
         return best;
     }
 
-    public List<TilePosition> GetTilePositions(List<LetterTile> tiles)
+    public List<TilePosition> GetTilePositions(IReadOnlyList<LetterTile> tiles)
     {
         var list = new List<TilePosition>(tiles.Count);
-        foreach (var t in tiles) list.Add(new TilePosition(t.Column, t.Row));
+        for (var i = 0; i < tiles.Count; i++) list.Add(new TilePosition(tiles[i].Column, tiles[i].Row));
         return list;
     }
 }

@@ -12,9 +12,9 @@ public sealed partial class GridManager
     /// <summary>Waits for every running move (and waiting slide), moves the tiles onto the record's board, waits again, then re-applies the hint looks.</summary>
     public IEnumerator<Wait> WaitForMovesThenShuffle()
     {
-        while (_numTilesMoving > 0 || _pendingShifts.Count > 0) yield return Wait.EndOfFrame;
+        while (GridTilesMoving || _pendingShifts.Count > 0) yield return Wait.EndOfFrame;
         ShuffleBoard();
-        while (_numTilesMoving > 0) yield return Wait.EndOfFrame;
+        while (GridTilesMoving) yield return Wait.EndOfFrame;
         UpdateLetterTileHints(false);
     }
 
@@ -75,8 +75,9 @@ public sealed partial class GridManager
             tile.Node.SetAsLastSibling();
             tile.RefreshLook();
             _allTiles.Add(tile);
-            _numTilesMoving++;
-            tile.Move(GetLetterTilePosition(c, r), () => _numTilesMoving--);
+            var moving = tile;
+            tile.Move(GetLetterTilePosition(c, r), () => TileLanded(moving));
+            _movingTiles.Add(tile);
             if (Math.Abs(tile.Node.Scale.X - _tileScale) > 1e-4f)
                 tile.Node.ScaleTo(new Vector2(_tileScale), LetterTile.MOVE_DURATION).SetEase(Ease.InQuad);
         }

@@ -32,12 +32,9 @@ public sealed partial class GridManager : UIBehavior
     private LevelSaveData? _levelSaveData;
     private List<GameManager.SelectableWord> _selectableWords = new();
     private readonly List<LetterTile> _allTiles = new();
-    private readonly List<LetterTile> _selectedTiles = new();
-    private string _selectedWord = "";
-    private int _activePointerId = PointerEventData.MousePointerId;
-    private int _numTilesMoving;
-    private SelectState _selectState;
-    private LetterTile? _selectStart, _selectEnd;
+    private readonly TileSelection _selection = new();
+    // The tiles whose fall or move has not landed yet; a tile destroyed mid-move no longer counts.
+    private readonly HashSet<LetterTile> _movingTiles = new();
 
     // The size the tiles are laid out for: the record's board may be replaced by one of another size
     // before the tiles are moved onto it, and every lookup must follow the tiles until then.
@@ -75,16 +72,28 @@ public sealed partial class GridManager : UIBehavior
         return grid;
     }
 
-    public bool GridTilesMoving => _numTilesMoving > 0;
+    /// <summary>Whether some tile is still falling or moving.</summary>
+    public bool GridTilesMoving
+    {
+        get
+        {
+            if (_movingTiles.Count == 0) return false;
+            _movingTiles.RemoveWhere(static t => t.IsDestroyed);
+            return _movingTiles.Count > 0;
+        }
+    }
 
     public int Rows => _rows;
     public int Cols => _cols;
     public float MaxCellSize => _maxCellSize;
     public float TileScale => _tileScale;
     public IReadOnlyList<LetterTile> AllTiles => _allTiles;
-    public IReadOnlyList<LetterTile> SelectedTiles => _selectedTiles;
-    public string SelectedWord => _selectedWord;
-    public SelectState CurrentSelectState => _selectState;
+    public IReadOnlyList<LetterTile> SelectedTiles => _selection.Tiles;
+    public string SelectedWord => _selection.Word;
+    public SelectState CurrentSelectState => _selection.State;
+
+    /// <summary>The selection in progress.</summary>
+    public TileSelection Selection => _selection;
     public LevelSaveData? LevelSaveData => _levelSaveData;
 
     // The grid grows upward from the bottom centre of its area: put its pivot there, keeping its rectangle.
@@ -106,9 +115,9 @@ public sealed partial class GridManager : UIBehavior
     {
         _levelSaveData = saveData;
         _allTiles.Clear();
-        _selectedTiles.Clear();
         ClearSelection();
         _pendingShifts.Clear();
+        _movingTiles.Clear();
         Node.DestroyChildren();
         var board = saveData?.boardData;
         _rows = board?.rows ?? 0;

@@ -1,31 +1,30 @@
-using System.Runtime.CompilerServices;
 using Tumblewords.Board;
 using Tumblewords.Config;
 using Tumblewords.Engine;
+using Tumblewords.Util;
 
 namespace Tumblewords.Persistence;
 
-/// <summary>Gives the board generator the level number and tutorial phase of the progress record in use.</summary>
-internal static class BoardContextSource
+/// <summary>The board generator's context for the level in play of a running game.</summary>
+public static class BoardContextSource
 {
-    // Wired when the game assembly loads, before any board can be asked for, so nothing swaps it mid-use.
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Wire() => BoardManager.ContextProvider = Current;
-
-    /// <summary>The context of the running game; the defaults while no saved data is loaded.</summary>
-    internal static BoardContext Current()
+    /// <summary>
+    /// The level number and tutorial phase of the progress record in use, the game settings' ranges,
+    /// the engine's random source and the game's backward-word flag (kept across a level's shuffles);
+    /// the defaults with that randomness and flag while no saved data is loaded.
+    /// </summary>
+    public static BoardContext Of(GameEngine engine)
     {
-        if (!GameEngine.HasCurrent) return BoardContext.Default;
-        var manager = GDManager.Existing(GameEngine.Current);
-        if (manager?.savedData == null) return BoardContext.Default;
+        var flag = PerEngine<BackwardWordFlag>.Of(engine);
+        var manager = GDManager.Existing(engine);
+        if (manager?.savedData == null) return BoardContext.Default with { GeneralRandom = engine.Random, BackwardFlag = flag };
         var settings = GameSettings.Instance;
         return new BoardContext(
             manager.LanguageSaveData.levelSaveData.LevelNumber,
             (int)manager.savedData.tutorialPhase,
             (settings.backwardWords_Zero.x, settings.backwardWords_Zero.y),
             (settings.backwardWords_ZeroOrOne.x, settings.backwardWords_ZeroOrOne.y),
-            Random.Shared);
+            engine.Random,
+            flag);
     }
 }

@@ -73,12 +73,11 @@ public sealed partial class GDManager : MySingleton<GDManager>
         Log.Enabled = DevelopmentMode;
         SetupMusicPlayer();
         var randomMusic = GameConfig.Instance.randomMusic;
-        if (randomMusic.Length > 0) randomMusicIndex = Random.Shared.Next(randomMusic.Length);
+        if (randomMusic.Length > 0) randomMusicIndex = Engine.Random.Next(randomMusic.Length);
         Engine.Scenes.SceneLoaded += SceneManager_OnSceneLoaded;
         SetupLocalization();
         Localization.LanguageChanged += Localization_OnLanguageChanged;
         LanguageSaveData = LanguageSaveData.GetLanguageSaveData();
-        StartSaveStressIfAsked();
     }
 
     /// <summary>Resolves the game language on a first start (the system's when offered, else the first offered) and applies it.</summary>

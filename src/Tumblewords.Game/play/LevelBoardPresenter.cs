@@ -69,7 +69,7 @@ public sealed class LevelBoardPresenter : Component
         if (board == null || board.rows <= 0 || !HoldsLettersOf(board, remaining))
         {
             if (board is { rows: > 0 }) Log.Warning($"[LevelBoardPresenter] The saved board of level {number} does not hold the words still to find; a new one is made.");
-            _levelSaveData.boardData = CreateInitialBoardData(_levelData, remaining);
+            _levelSaveData.boardData = CreateInitialBoardData(_levelData, remaining, BoardContextSource.Of(Engine));
         }
         if (_levelSaveData.boardData == null)
         {
@@ -132,7 +132,7 @@ public sealed class LevelBoardPresenter : Component
     {
         var board = _levelSaveData?.boardData;
         if (_grid == null || board == null || _levelComplete) return;
-        var fresh = BoardManager.Create(GetRemainingWords(), board.rows, board.cols, true, 0);
+        var fresh = BoardManager.Create(GetRemainingWords(), board.rows, board.cols, true, 0, BoardContextSource.Of(Engine));
         if (fresh == null)
         {
             Log.Error("[LevelBoardPresenter] The board could not be regenerated; it stays as it is.");
@@ -169,11 +169,15 @@ public sealed class LevelBoardPresenter : Component
     }
 
     /// <summary>The first board of a level: as wide as its longest word, and tall enough for all its words.</summary>
-    public static BoardData? CreateInitialBoardData(LevelData level, List<string> remainingWords)
+    public static BoardData? CreateInitialBoardData(LevelData level, List<string> remainingWords) =>
+        CreateInitialBoardData(level, remainingWords, BoardContext.Default);
+
+    /// <summary>The first board of a level in <paramref name="context"/> (the level in play's, from <see cref="BoardContextSource"/>).</summary>
+    public static BoardData? CreateInitialBoardData(LevelData level, List<string> remainingWords, BoardContext context)
     {
         var cols = level.MaxWordLength;
         var rows = level.Words.Count > cols + 2 ? level.Words.Count : cols + 2;
-        return BoardManager.Create(remainingWords, rows, cols, false, 0);
+        return BoardManager.Create(remainingWords, rows, cols, false, 0, context);
     }
 
     private static bool HoldsLettersOf(BoardData board, List<string> words)

@@ -58,7 +58,9 @@ public sealed class Theme_Background : Theme_Base
         parent.Add(root, 0);
         root.Stretch();
         var gradient = bg == null ? UiArt.Background : bg.gradient;
-        root.Add(new Image("Background", UiFactory.SpriteOf(gradient), Color.White)).Stretch();
+        var picture = root.Add(new Image("Background", UiFactory.SpriteOf(gradient), Color.White));
+        picture.Stretch();
+        picture.AddComponent(new AdjustCamToBackground());
         var decorations = root.Add(new Node("Decorations"));
         decorations.Stretch();
         var sprite = UiFactory.SpriteOf(bg?.decoration ?? UiArt.Glow);

@@ -71,14 +71,17 @@ public static class UiText
     }
 
     /// <summary>Reads and merges the text files of one language; broken files and repeated keys are logged and skipped.</summary>
-    public static Dictionary<string, string> Load(GameEngine engine, SystemLanguage language)
+    public static Dictionary<string, string> Load(GameEngine engine, SystemLanguage language) => Load(engine.Content, language);
+
+    /// <summary>Reads the text files of one language straight from <paramref name="content"/>, for messages shown before a game runs.</summary>
+    public static Dictionary<string, string> Load(Engine.Storage.IContentSource content, SystemLanguage language)
     {
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var path in engine.Content.List($"{FOLDER}/{language}"))
+        foreach (var path in content.List($"{FOLDER}/{language}"))
         {
             if (!path.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) continue;
             Dictionary<string, string>? file;
-            try { file = JsonSerializer.Deserialize<Dictionary<string, string>>(engine.Content.ReadBytes(path)); }
+            try { file = JsonSerializer.Deserialize<Dictionary<string, string>>(content.ReadBytes(path)); }
             catch (Exception e) when (e is JsonException or IOException)
             {
                 Log.Important(LogLevel.Error, $"[UiText Error!] [{path}] cannot be read: {e.Message}");

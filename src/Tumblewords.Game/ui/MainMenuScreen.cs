@@ -1,15 +1,20 @@
 using Tumblewords.Config;
 using Tumblewords.Engine.Nodes;
+using Tumblewords.Services;
 
 namespace Tumblewords.UI;
 
 /// <summary>The main menu's behaviour: play, settings, and the back key quitting the app when nothing is open above.</summary>
-public sealed class MainMenuScreen : Component
+public sealed partial class MainMenuScreen : Component
 {
-    private readonly Action _onBack;
+    private readonly Action _onBack, _onLanguageChanged;
     private SettingsPopup? _settings;
 
-    public MainMenuScreen() => _onBack = OnAndroidBackButtonPressed;
+    public MainMenuScreen()
+    {
+        _onBack = OnAndroidBackButtonPressed;
+        _onLanguageChanged = Localization_OnLanguageChanged;
+    }
 
     /// <summary>The settings panel, while it is open.</summary>
     public SettingsPopup? Settings => _settings is { IsDestroyed: false, IsClosing: false } ? _settings : null;
@@ -31,7 +36,18 @@ public sealed class MainMenuScreen : Component
     /// <summary>Back key with nothing open above the menu: quit.</summary>
     public void OnAndroidBackButtonPressed() => Engine.RequestQuit();
 
-    protected override void OnEnable() => Engine.Input.BackKey.Add(_onBack);
+    // The host bridge comes up with the first main menu of the run.
+    protected override void Awake() => QuillmoorManager.Initialize();
 
-    protected override void OnDisable() => Engine.Input.BackKey.Remove(_onBack);
+    protected override void OnEnable()
+    {
+        Engine.Input.BackKey.Add(_onBack);
+        Localization.LanguageChanged += _onLanguageChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        Engine.Input.BackKey.Remove(_onBack);
+        Localization.LanguageChanged -= _onLanguageChanged;
+    }
 }

@@ -5,7 +5,13 @@ namespace Tumblewords.UI;
 /// <summary>Puts the settings controls into the settings panel.</summary>
 public static partial class SettingsContent
 {
-    public static void Fill(Node content) => AddSoundControls(content);
+    public static void Fill(Node content)
+    {
+        AddSoundControls(content);
+        AddLanguageButton(content);
+    }
 
     static partial void AddSoundControls(Node content);
+
+    static partial void AddLanguageButton(Node content);
 }

@@ -14,7 +14,10 @@ public sealed class SettingsPopup : Component
     public const string NAME = "SettingsPopup";
     public const string TITLE = "SETTINGS";
     public const string TITLE_KEY = "settings_title";
-    public static readonly Vector2 PanelSize = new(900, 570);
+    public static readonly Vector2 PanelSize = new(900, 710);
+
+    /// <summary>The panel sits a little above the middle, clear of the menu's play button.</summary>
+    public static readonly Vector2 PanelOffset = new(0, -120);
 
     /// <summary>The settings popup's look; its controls are added by <see cref="SettingsContent"/>.</summary>
     public static readonly NodeTemplate Template = new(NAME, Build);
@@ -40,7 +43,7 @@ public sealed class SettingsPopup : Component
 
     private static Node Build()
     {
-        var parts = PopupFrame.Build(new PopupFrameOptions { Name = NAME, PanelSize = PanelSize, TitleKey = TITLE_KEY });
+        var parts = PopupFrame.Build(new PopupFrameOptions { Name = NAME, PanelSize = PanelSize, PanelOffset = PanelOffset, TitleKey = TITLE_KEY });
         parts.Root.AddComponent(new SettingsPopup { Content = parts.Body, Popup = parts.Popup });
         return parts.Root;
     }

@@ -1,3 +1,4 @@
+using Tumblewords.Engine;
 using Tumblewords.Engine.Input;
 using Tumblewords.Engine.Nodes;
 
@@ -6,12 +7,8 @@ namespace Tumblewords.Util;
 /// <summary>Small operations on texts, lists, dates and nodes.</summary>
 public static class MyExtensions
 {
-    [ThreadStatic] private static Random? t_rndGen;
-
-    private static Random RndGen => t_rndGen ??= new Random(Environment.TickCount ^ Environment.CurrentManagedThreadId);
-
-    /// <summary>The text upper-cased with the current culture when <paramref name="enable"/>, else unchanged.</summary>
-    public static string ToUppercase(this string text, bool enable) => enable ? text.ToUpper() : text;
+    /// <summary>The text upper-cased by the rules of <paramref name="culture"/> when <paramref name="enable"/>, else unchanged.</summary>
+    public static string ToUppercase(this string text, bool enable, System.Globalization.CultureInfo culture) => enable ? text.ToUpper(culture) : text;
 
     /// <summary>"MMDD" of a date: 0305 for 5 March.</summary>
     public static string MonthDayString(this DateTime date) => $"{date.Month:D2}{date.Day:D2}";
@@ -35,10 +32,10 @@ public static class MyExtensions
         if (!list.Contains(item)) list.Add(item);
     }
 
-    /// <summary>Fisher-Yates from the end, drawing from <paramref name="random"/> (else a clock-seeded generator).</summary>
+    /// <summary>Fisher-Yates from the end, drawing from <paramref name="random"/> (else the running game's source, or a shared one without a game).</summary>
     public static void Shuffle<T>(this IList<T> list, Random? random = null)
     {
-        var rnd = random ?? RndGen;
+        var rnd = random ?? (GameEngine.HasCurrent ? GameEngine.Current.Random : Random.Shared);
         var n = list.Count;
         while (n > 1)
         {

@@ -5,7 +5,6 @@ using static Tumblewords.Tests.Board.BoardTestKit;
 
 namespace Tumblewords.Tests.Board;
 
-[Collection(BoardFlagCollection.NAME)]
 public class BackwardWordTests
 {
     private static readonly string[] Words = { "ANT", "BEE", "MOTH", "WASP", "FLEA", "CRICKET", "BEETLE", "HORNET" };
@@ -16,7 +15,7 @@ public class BackwardWordTests
     public void Level_8_shows_at_most_one_backward_word_over_its_shuffles_and_a_new_level_may_again()
     {
         var flips = new Random(11);
-        var context = BoardContext.ForLevel(8, flips);
+        var context = BoardContext.ForLevel(8, flips) with { BackwardFlag = new BackwardWordFlag() };
         int levelsWithOne = 0;
         for (int level = 0; level < 40; level++)
         {
@@ -80,25 +79,38 @@ public class BackwardWordTests
     }
 
     [Fact]
-    public void Five_argument_create_takes_the_level_from_the_context_provider()
+    public void A_level_s_shuffles_share_its_flag_and_its_next_first_board_clears_it()
     {
         var flips = new CountingRandom();
-        var previous = ContextProvider;
-        try
-        {
-            ContextProvider = () => BoardContext.ForLevel(9, flips);
-            Assert.NotNull(BoardManager.Create(Words, 10, 7, false, 5));
-            Assert.Equal(1, flips.Draws);
-            Assert.True(oneBackwardWordAlreadyFlipped);
+        var flag = new BackwardWordFlag();
+        var context = BoardContext.ForLevel(9, flips) with { BackwardFlag = flag };
+        Assert.NotNull(BoardManager.Create(Words, 10, 7, false, 5, context));
+        Assert.Equal(1, flips.Draws);
+        Assert.True(flag.Flipped);
 
-            using var log = Log.Capture();
-            ContextProvider = () => throw new InvalidOperationException("no progress yet");
-            Assert.NotNull(BoardManager.Create(Words, 10, 7, false, 5));
-            Assert.Contains(log.Texts(LogLevel.Error), t => t.Contains("no progress yet"));
-        }
-        finally
-        {
-            ContextProvider = previous;
-        }
+        Assert.NotNull(BoardManager.Create(Words, 10, 7, true, 6, context));
+        Assert.Equal(1, flips.Draws); // the one backward word is already laid
+
+        Assert.NotNull(BoardManager.Create(Words, 10, 7, false, 7, context));
+        Assert.Equal(2, flips.Draws);
+    }
+
+    [Fact]
+    public void Without_a_flag_every_board_may_lay_its_own_backward_word()
+    {
+        var flips = new CountingRandom();
+        var context = BoardContext.ForLevel(9, flips);
+        for (int seed = 1; seed <= 3; seed++)
+            Assert.Equal(1, Backwards(CreateTraced(Words, seed, context, shuffle: true).trace));
+        Assert.Equal(3, flips.Draws);
+    }
+
+    [Fact]
+    public void Seed_0_draws_the_board_from_the_context_s_random_source()
+    {
+        var context = BoardContext.ForLevel(11, new Random(3));
+        var first = BoardManager.Create(Words, 10, 7, false, 0, context);
+        var again = BoardManager.Create(Words, 10, 7, false, 0, context with { GeneralRandom = new Random(3) });
+        Assert.Equal(first!.ToString(), again!.ToString());
     }
 }

@@ -5,7 +5,6 @@ using static Tumblewords.Tests.Board.BoardTestKit;
 namespace Tumblewords.Tests.Board;
 
 /// <summary>The fast generator gives exactly the boards of the plain rules while the search stays short.</summary>
-[Collection(BoardFlagCollection.NAME)]
 public class LiteralAgreementTests
 {
     [Theory]
@@ -32,11 +31,12 @@ public class LiteralAgreementTests
             if (literal.GaveUp) continue;
 
             var trace = new CreateTrace();
-            var actual = BoardManager.Create(words, rows, cols, false, seed, context with { GeneralRandom = new Random(flipSeed) }, trace);
+            var flag = new BackwardWordFlag();
+            var actual = BoardManager.Create(words, rows, cols, false, seed, context with { GeneralRandom = new Random(flipSeed), BackwardFlag = flag }, trace);
             Assert.False(trace.bounded);
             Assert.Equal(literal.Tries, trace.tries);
             Assert.Equal(expected?.ToString(), actual?.ToString());
-            Assert.Equal(literal.flipped, oneBackwardWordAlreadyFlipped);
+            Assert.Equal(literal.flipped, flag.Flipped);
             compared++;
         }
         Assert.True(compared > total * 9 / 10, $"only {compared} of {total} lists were short enough to compare");

@@ -2,6 +2,7 @@ using System.Reflection;
 using Tumblewords.Config;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Storage;
+using Tumblewords.Persistence;
 using Tumblewords.Tests.Util;
 using Tumblewords.Tutorial;
 
@@ -81,6 +82,16 @@ public sealed class StartupTests
         _ = GameConfig.Instance;
         GameConfig.Instance.Initialize();
         Assert.Empty(settings.RewardCoinsLevelsList);
+    }
+
+    [Fact]
+    public void Reading_the_configuration_loads_no_save_until_start_up_runs()
+    {
+        using var t = new TestEngine(AllSwitchesOn());
+        _ = GameConfig.Instance;
+        Assert.Null(GDManager.Existing(t.Host.Engine));
+        Loader.Startup();
+        Assert.NotNull(GDManager.Existing(t.Host.Engine)?.savedData);
     }
 
     [Theory]

@@ -78,7 +78,6 @@ public sealed class ProgressRulesTests
     }
 }
 
-[Collection(BoardFlagCollection.NAME)]
 public sealed class BoardContextSourceTests
 {
     [Fact]
@@ -89,7 +88,7 @@ public sealed class BoardContextSourceTests
         gd.LanguageSaveData.levelSaveData = new LevelSaveData(8);
         gd.savedData.tutorialPhase = TutorialManager.Phase.v1_00_021_CompletedWord_2;
 
-        var context = BoardManager.ContextProvider();
+        var context = BoardContextSource.Of(world.Host.Engine);
 
         Assert.Equal((8, 100021), (context.LevelNumber, context.TutorialPhase));
         Assert.Equal(((1, 6), (7, 10)), (context.BackwardWordsZero, context.BackwardWordsZeroOrOne));

@@ -1,31 +1,31 @@
 using Tumblewords.Board;
 using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Engine.Nodes;
+using Tumblewords.Persistence;
 
-namespace Tumblewords.Persistence;
+namespace Tumblewords.Tests.SaveStress;
 
-public sealed partial class GDManager
+/// <summary>Saves the n-th stress record on the n-th frame; says so once the first save is written.</summary>
+public sealed class SaveEveryFrame : Component
 {
-    /// <summary>Development runs with this variable set to 1 save every frame (used to test saving under kills).</summary>
-    public const string SAVE_STRESS_VARIABLE = "TUMBLEWORDS_SAVE_STRESS";
+    /// <summary>The line written once saving every frame has begun.</summary>
+    public const string STARTED_LINE = "[Save] Save stress: the first save is written; saving every frame from now on.";
 
-    private bool _saveStress;
-    private bool _saveStressAnnounced;
-
-    private void StartSaveStressIfAsked() =>
-        _saveStress = DevelopmentMode && Environment.GetEnvironmentVariable(SAVE_STRESS_VARIABLE) == "1";
+    private bool _announced;
 
     protected override void Update(float deltaTime)
     {
-        if (!_saveStress) return;
-        SaveStress.Fill(this, savedData.coins + 1);
-        if (!SaveData() || _saveStressAnnounced) return;
-        _saveStressAnnounced = true;
-        Log.Important(LogLevel.Info, "[Save] Save stress: the first save is written; saving every frame from now on.");
+        var manager = GDManager.Instance;
+        if (manager?.savedData == null) return;
+        SaveStressRecord.Fill(manager, manager.savedData.coins + 1);
+        if (!manager.SaveData() || _announced) return;
+        _announced = true;
+        Log.Important(LogLevel.Info, STARTED_LINE);
     }
 }
 
 /// <summary>The content of the n-th save of a save-stress run: sizes vary with n so that a torn file would show.</summary>
-public static class SaveStress
+public static class SaveStressRecord
 {
     /// <summary>The level number stored by save <paramref name="n"/>.</summary>
     public static int LevelOf(int n) => n % 997 + 1;

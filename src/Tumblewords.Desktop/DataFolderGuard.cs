@@ -1,0 +1,45 @@
+using System.Globalization;
+using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Engine.MonoGame.Platform;
+using Tumblewords.Engine.Storage;
+using Tumblewords.Services;
+
+namespace Tumblewords.Desktop;
+
+/// <summary>The exit codes of the executable besides 0 (fine) and 1 (stopped on an error).</summary>
+internal static class ExitCodes
+{
+    public const int BadOptions = 2;
+    public const int DataFolderInUse = 3;
+    public const int LastSaveFailed = 4;
+}
+
+/// <summary>Takes the data folder's lock at start, and tells the player plainly when another copy has it.</summary>
+internal static class DataFolderGuard
+{
+    /// <summary>
+    /// The lock on <paramref name="dataFolder"/>, or null. <paramref name="alreadyRunning"/> is set when
+    /// another game holds it (the player has been told). A folder whose lock file cannot be made
+    /// (read-only, full) is used unlocked: no copy can write there anyway.
+    /// </summary>
+    public static DataFolderLock? Acquire(string dataFolder, IContentSource content, bool headless, out bool alreadyRunning)
+    {
+        alreadyRunning = false;
+        DataFolderLock? held;
+        try { held = DataFolderLock.TryAcquire(dataFolder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Important(LogLevel.Warning, $"The data folder {dataFolder} cannot be locked ({e.Message}); running without the lock.");
+            return null;
+        }
+        if (held != null) return held;
+        alreadyRunning = true;
+        var texts = UiText.Load(content, SystemLanguage.English);
+        var title = texts.GetValueOrDefault("already_running_title", "Tumblewords is already running");
+        var message = string.Format(CultureInfo.InvariantCulture,
+            texts.GetValueOrDefault("already_running", "Tumblewords is already running with the data folder {0}."), dataFolder);
+        Console.Error.WriteLine(message);
+        if (!headless && !SystemMessage.ShowError(title, message)) Log.Important(LogLevel.Warning, "The message could not be shown in a window.");
+        return null;
+    }
+}

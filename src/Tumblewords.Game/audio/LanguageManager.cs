@@ -1,0 +1,84 @@
+using System.Numerics;
+using Tumblewords.Engine.Nodes;
+using Tumblewords.Engine.UI;
+using Tumblewords.Services;
+using Tumblewords.UI;
+using Tumblewords.UI.Popups;
+
+namespace Tumblewords.Audio;
+
+/// <summary>
+/// The language popup's list: one button per language the content offers, in the configured
+/// order, named as the language calls itself in English (names are not translated). Choosing one
+/// makes it the game language and closes the popup; the rest (saved choice, progress record,
+/// texts, bonus words, theme) follows the language-changed event.
+/// </summary>
+public sealed class LanguageManager : Component
+{
+    public const string NAME = "LanguagePopup";
+    public const string TITLE_KEY = "language_title";
+    public static readonly Vector2 ButtonSize = new(640, 130);
+    public const float BUTTON_SPACING = 24f;
+
+    /// <summary>The list's content area.</summary>
+    public Node? scrollContent;
+
+    /// <summary>One language button: a button with a text inside.</summary>
+    public NodeTemplate? buttonTemplate;
+
+    /// <summary>The language popup in the standard frame, sized to the languages offered.</summary>
+    public static readonly NodeTemplate Template = new(NAME, Build);
+
+    /// <summary>The standard language button.</summary>
+    public static readonly NodeTemplate ButtonTemplate = new("LanguageButton", () =>
+    {
+        var root = new Node("LanguageButton") { SizeDelta = ButtonSize };
+        var b = UiFactory.Raised(root, "Button", ButtonSize, 40, Palette.PanelTint, Palette.SecondaryLip);
+        UiFactory.Text(b.Face, "Label", "", 56, Palette.SecondaryIcon, ButtonSize - new Vector2(40, 30));
+        b.Button.Clicked += () => Config.ButtonClickMethods.Instance.PlaySound_MenuClick();
+        return root;
+    });
+
+    protected override void Awake()
+    {
+        if (scrollContent == null || buttonTemplate == null) return;
+        foreach (var language in Localization.AvailableLanguages)
+        {
+            var node = buttonTemplate.Instantiate(scrollContent);
+            node.Name = "Language_" + language;
+            var label = FirstLabel(node);
+            if (label != null) label.Text = language.ToString();
+            var chosen = language;
+            var button = node.GetComponentsInChildren<Button>().FirstOrDefault();
+            if (button != null) button.Clicked += () => ChooseLanguage(chosen);
+        }
+    }
+
+    /// <summary>Makes <paramref name="language"/> the game language (again, if it already is) and closes the popup.</summary>
+    public void ChooseLanguage(SystemLanguage language)
+    {
+        Localization.CurrentLanguage = language;
+        Node.GetComponentInParent<PopUp>()?.ClosePopup();
+    }
+
+    private static Label? FirstLabel(Node node)
+    {
+        if (node is Label label) return label;
+        foreach (var child in node.Children)
+            if (FirstLabel(child) is { } found) return found;
+        return null;
+    }
+
+    private static Node Build()
+    {
+        var count = Math.Max(1, Localization.AvailableLanguages.Count);
+        var listHeight = count * ButtonSize.Y + (count - 1) * BUTTON_SPACING;
+        var panel = new Vector2(800, PopupFrame.BODY_TOP + listHeight + PopupFrame.BODY_MARGIN);
+        var parts = PopupFrame.Build(new PopupFrameOptions { Name = NAME, PanelSize = panel, TitleKey = TITLE_KEY });
+        var list = parts.Body.Add(new Node("List"));
+        list.Stretch();
+        list.AddComponent(new LinearLayout(horizontal: false) { Spacing = BUTTON_SPACING, AlignY = LayoutAlign.Start });
+        parts.Root.AddComponent(new LanguageManager { scrollContent = list, buttonTemplate = ButtonTemplate });
+        return parts.Root;
+    }
+}
