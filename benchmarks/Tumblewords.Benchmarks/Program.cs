@@ -16,6 +16,7 @@ public static class Program
         if (args.Contains("--board-worst")) return BoardPercentiles.RunWorst(args);
         if (args.Contains("--grid-window")) return GridWindowRun.Run(args);
         if (args.Contains("--rewards-shot")) return RewardsShot.Run(args);
+        if (args.Contains("--rewards-profile")) return RewardsProfile.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
