@@ -10,13 +10,14 @@ namespace Tumblewords.Benchmarks;
 /// <summary>
 /// Headless frames (update and draw) of the game screen with the level-finished popup up (confetti,
 /// lights, the gauges filling) while a full 30-coin animation flies; and frames during the half-second
-/// cross-fade of a theme change. Times are per frame.
+/// cross-fade of a theme change. Times are per frame; one operation is a whole coin animation (its
+/// start, the flight of 30 coins and their landing, 100 frames) or a whole cross-fade.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(InProcess))]
 public class RewardsFrameBenchmark
 {
-    public const int COIN_FRAMES = 60;
+    public const int COIN_FRAMES = 100;
     public const int FADE_FRAMES = 30;
 
     private sealed class InProcess : ManualConfig

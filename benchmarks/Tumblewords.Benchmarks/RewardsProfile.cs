@@ -30,7 +30,10 @@ internal static class RewardsProfile
         world.Run!.view!.Particles.Play();
         Console.WriteLine($"with confetti: {Measure(60):0.0} us/frame, {renderer.Quads} quads");
         world.StartCoins();
-        Console.WriteLine($"with confetti and coins: {Measure(60):0.0} us/frame, {renderer.Quads} quads");
+        Console.WriteLine($"with confetti and 30 coins in the air: {Measure(60):0.0} us/frame, {renderer.Quads} quads");
+        Measure(60);
+        world.ChangeTheme();
+        Console.WriteLine($"theme cross-fade under the popup: {Measure(30):0.0} us/frame");
         return 0;
     }
 }
