@@ -14,6 +14,7 @@ public sealed record CommandLine
           --dev                   development mode: test switches kept, full logging
           --pointer-script FILE   feed pointer input from FILE (lines of "FRAME down|move|up X Y", canvas units)
           --seed N                start the game's random source from N: the same input gives the same boards
+          --ui-dump FILE          write what is on screen (scene, level, words, tiles, buttons, popups) to FILE as JSON when quitting
           --stats                 print frame time, draw calls and start-up time when quitting
           --vsync                 pace frames by vertical sync instead of a fixed 60 Hz step
           --help                  show this text
@@ -25,6 +26,7 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public bool Dev { get; init; }
     public string? PointerScript { get; init; }
+    public string? UiDump { get; init; }
     public bool Stats { get; init; }
     public int? Seed { get; init; }
     public bool VSync { get; init; }
@@ -59,12 +61,13 @@ public sealed record CommandLine
                     }
                     result = result with { Seed = seed };
                     break;
-                case "--data-dir" or "--screenshot" or "--pointer-script" or "--frames":
+                case "--data-dir" or "--screenshot" or "--pointer-script" or "--ui-dump" or "--frames":
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a value."; return false; }
                     if (a == "--data-dir") result = result with { DataDir = v };
                     else if (a == "--screenshot") result = result with { Screenshot = v };
                     else if (a == "--pointer-script") result = result with { PointerScript = v };
+                    else if (a == "--ui-dump") result = result with { UiDump = v };
                     else if (long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) result = result with { Frames = n };
                     else { error = $"--frames needs a whole number of frames, not \"{v}\"."; return false; }
                     break;

@@ -18,6 +18,7 @@ internal static class HeadlessRunner
         try
         {
             GameApp.Boot(host.Engine, new GameAppOptions { DevelopmentMode = options.Dev, Seed = options.Seed });
+            UiDumpOnQuit.Register(host.Engine, options.UiDump);
         }
         catch (Exception e)
         {

@@ -57,7 +57,11 @@ try
         DataFolder = dataFolder,
         Content = content,
         DevelopmentMode = options.Dev,
-        Boot = engine => GameApp.Boot(engine, new GameAppOptions { DevelopmentMode = options.Dev, WarmUpCode = true, Seed = options.Seed }),
+        Boot = engine =>
+        {
+            GameApp.Boot(engine, new GameAppOptions { DevelopmentMode = options.Dev, WarmUpCode = true, Seed = options.Seed });
+            UiDumpOnQuit.Register(engine, options.UiDump);
+        },
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
         PointerScript = script,

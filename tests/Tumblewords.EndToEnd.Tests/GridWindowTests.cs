@@ -38,6 +38,8 @@ public sealed class GridWindowTests(ScreenReferences screens, ITestOutputHelper 
         var settled = 0;
         window = WaitFor(display, game, w => w is { } && (settled = Look(Shot(display, w), w, board.Run[0], board.CellSize) == CubeLook.Normal ? settled + 1 : 0) >= 2,
             "the board after clicking play");
+        // Play begins once the level-start presentation has ended, just after the last cube lands.
+        Thread.Sleep(700);
 
         var (sx, sy) = window.ScreenPoint(board.Run[0]);
         var (ex, ey) = window.ScreenPoint(board.Run[^1]);
@@ -76,7 +78,7 @@ public sealed class GridWindowTests(ScreenReferences screens, ITestOutputHelper 
         host.Tap(ScreenLayoutPlay(host));
         GridManager? grid = null;
         Assert.True(host.RunUntil(() => (grid = FindGrid(host)) is { AllTiles.Count: > 0, GridTilesMoving: false }, 600), "no board in-process");
-        var presenter = host.Engine.Stage.Roots.Select(r => r.GetComponent<LevelBoardPresenter>()).First(p => p != null)!;
+        var presenter = host.Engine.Stage.Roots.Select(r => r.GetComponent<GameManager>()).First(p => p != null)!;
         var words = presenter.GetRemainingWords();
         var cols = Enumerable.Range(0, grid!.Cols).TakeWhile(c => !grid.GetLetterTile(c, 0)!.IsEmpty).Count();
         Assert.True(cols >= 2, "the bottom row holds fewer than two letters");

@@ -31,7 +31,13 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
         display.Tool("xdotool", "mouseup", "1");
         WaitForScreen(display, game, ScreenKind.Game, "the game screen after clicking play");
 
-        display.Tool("xdotool", "key", "Escape");
+        // The first Escape may only close the level-start popup; a player presses again.
+        var home = Stopwatch.StartNew();
+        while (home.Elapsed < Patience && screens.Classify(WindowShot(display)) != ScreenKind.Menu)
+        {
+            display.Tool("xdotool", "key", "Escape");
+            Thread.Sleep(1500);
+        }
         WaitForScreen(display, game, ScreenKind.Menu, "the main menu after Escape");
 
         // Escape on the menu quits through the normal quit path, which writes the final screenshot.
@@ -56,7 +62,13 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
         display.Tool("xdotool", "mousedown", "1", "mouseup", "1");
         WaitForScreen(display, game, ScreenKind.Game, "the game screen after a one-frame tap on play");
 
-        display.Tool("xdotool", "key", "Escape");
+        // The first Escape may only close the level-start popup; a player presses again.
+        var home = Stopwatch.StartNew();
+        while (home.Elapsed < Patience && screens.Classify(WindowShot(display)) != ScreenKind.Menu)
+        {
+            display.Tool("xdotool", "key", "Escape");
+            Thread.Sleep(1500);
+        }
         WaitForScreen(display, game, ScreenKind.Menu, "the main menu after Escape");
         display.Tool("xdotool", "key", "Escape");
         Assert.Equal(0, game.WaitForExit(Patience).ExitCode);
@@ -101,6 +113,14 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
         {
             return null; // not there yet, or replaced while we asked
         }
+    }
+
+    private Picture WindowShot(VirtualDisplay display)
+    {
+        var shot = display.Screenshot();
+        return FindWindow(display) is { X: >= 0, Y: >= 0 } w && w.X + w.Width <= shot.Width && w.Y + w.Height <= shot.Height
+            ? shot.Crop(w.X, w.Y, w.Width, w.Height)
+            : shot;
     }
 
     private GameWindow WaitForScreen(VirtualDisplay display, GameProcess game, ScreenKind expected, string what)

@@ -29,12 +29,19 @@ public sealed class Screen
     /// <summary>Canvas size in canvas units.</summary>
     public Vector2 CanvasSize => Stage.DesignSize;
 
+    /// <summary>Raised after the window took another size (not when it is set to the size it has).</summary>
+    public event Action? SizeChanged;
+
     public void SetWindowSize(int width, int height)
     {
-        WindowWidth = Math.Max(1, width);
-        WindowHeight = Math.Max(1, height);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        var changed = width != WindowWidth || height != WindowHeight;
+        WindowWidth = width;
+        WindowHeight = height;
         Scale = Math.Min(WindowWidth / Stage.DesignSize.X, WindowHeight / Stage.DesignSize.Y);
         Offset = new Vector2((WindowWidth - Stage.DesignSize.X * Scale) * 0.5f, (WindowHeight - Stage.DesignSize.Y * Scale) * 0.5f);
+        if (changed) SizeChanged?.Invoke();
     }
 
     public Vector2 WindowToCanvas(Vector2 window) => (window - Offset) / Scale;

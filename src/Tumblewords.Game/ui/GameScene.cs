@@ -4,17 +4,18 @@ using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Scenes;
 using Tumblewords.Grid;
 using Tumblewords.Play;
+using Tumblewords.Progression;
 using Tumblewords.Util;
 
 namespace Tumblewords.UI;
 
 /// <summary>
-/// The game screen: a top bar with the back button and the level title, the word-slot area, the
-/// area of the letter grid, and the hint bar. The level controller fills them.
+/// The game screen: a top bar with the back button and the level title, the word slots, the label
+/// of the word being spelled, the letter grid and the hint bar. The level controller runs it.
 /// </summary>
 public sealed class GameScene : Scene
 {
-    public const string LEVEL_TEXT = "LEVEL {0}";
+    public const string LEVEL_TITLE_KEY = "level_title";
 
     /// <summary>Where the board goes, in canvas units: 1000 x 1000 under the word slots.</summary>
     public static readonly Vector2 GridCenter = new(540, 1180);
@@ -22,6 +23,12 @@ public sealed class GameScene : Scene
     public static readonly Vector2 WordSlotsCenter = new(540, 415);
     public static readonly Vector2 WordSlotsSize = new(1000, 370);
     public static readonly Vector2 SelectedWordCenter = new(540, 640);
+    public static readonly Vector2 SelectedWordSize = new(1000, 90);
+    public static readonly Vector2 PraiseCenter = new(540, 860);
+    public static readonly Vector2 PraiseSize = new(1000, 200);
+
+    /// <summary>Text keys of the praises, in the game's texts.</summary>
+    public static readonly string[] PraiseKeys = { "praise_great", "praise_awesome", "praise_amazing", "praise_brilliant", "praise_superb", "praise_fantastic" };
 
     protected override void Build(GameEngine engine)
     {
@@ -31,26 +38,58 @@ public sealed class GameScene : Scene
         Backdrop.AddTo(root).ReceivesTouches = true;
         var content = root.Add(new Node("Content"));
         content.Stretch();
+        content.AddComponent(new SafeAreaHelper());
 
         var topBar = GameTopBar.AddTo(content);
+        LocalizedLabel.AddTo(topBar.LevelLabel, LEVEL_TITLE_KEY, "");
 
-        var slots = content.Add(UiFactory.Rounded("WordSlots", 48, Palette.Translucent with { A = 0.16f }));
-        slots.Place(Vector2.Zero, WordSlotsCenter, WordSlotsSize, new Vector2(0.5f));
+        var slotsArea = content.Add(UiFactory.Rounded("WordSlots", 48, Palette.Translucent with { A = 0.16f }));
+        slotsArea.Place(Vector2.Zero, WordSlotsCenter, WordSlotsSize, new Vector2(0.5f));
 
-        var selected = content.Add(new Node("SelectedWord"));
-        selected.Place(Vector2.Zero, SelectedWordCenter, new Vector2(1000, 90), new Vector2(0.5f));
+        var selectedArea = content.Add(new Node("SelectedWord"));
+        selectedArea.Place(Vector2.Zero, SelectedWordCenter, SelectedWordSize, new Vector2(0.5f));
+        var selected = SelectedWordManager.AddTo(selectedArea);
 
-        var grid = content.Add(new Node("Grid"));
-        grid.Place(Vector2.Zero, GridCenter, GridSize, new Vector2(0.5f));
+        var gridNode = content.Add(new Node("Grid"));
+        gridNode.Place(Vector2.Zero, GridCenter, GridSize, new Vector2(0.5f));
+        var grid = GridManager.AddTo(gridNode);
 
-        // Until the level controller takes over: the level in progress, shown and playable in the grid.
-        LevelBoardPresenter.AddTo(root, GridManager.AddTo(grid), topBar.LevelLabel, topBar.SubjectLabel);
+        var hintBar = HintBar.AddTo(content);
 
-        HintBar.AddTo(content);
+        var praiseArea = content.Add(new Node("Praise"));
+        praiseArea.Place(Vector2.Zero, PraiseCenter, PraiseSize, new Vector2(0.5f));
+        var praise = praiseArea.AddComponent(new PraisingManager { messageParent = praiseArea, randomPraisingMessages = PraiseKeys });
+
+        // Letters fly from the board to the slots above everything else of the screen.
+        var flights = content.Add(new Node("FlyingLetters"));
+        flights.Stretch();
+        var slots = WordSlotsManager.AddTo(slotsArea, flights);
+
+        var catcher = root.Add(new Node("TouchCatcher") { ReceivesTouches = true });
+        catcher.Stretch();
+
+        var manager = root.AddComponent(new GameManager
+        {
+            contentParent = content,
+            gridManager = grid,
+            wordSlotsManager = slots,
+            selectedWordManager = selected,
+            levelLabel = topBar.LevelLabel,
+            subjectLabel = topBar.SubjectLabel,
+            gridContainer = content,
+            praiseManager = praise,
+            touchCatcher = catcher,
+            backButton = topBar.BackButton.Root,
+            levelStartTemplate = LevelStartSubject.Template(),
+            dailyStartTemplate = LevelStartSubject.Template("DailyStartPopup"),
+            gameoverTemplate = LevelFinishedPopup.Template,
+            initially_Hidden = { hintBar },
+            finish_Top = topBar.Root,
+            finish_Hides = { hintBar, selectedArea },
+        });
+        topBar.BackButton.Button.Clicked += manager.___OnBackButtonPressed;
+
         CoinCounter.AddTo(topBar.Root).Node.Place(new Vector2(1, 0), new Vector2(-160, 104), CoinCounter.Size, new Vector2(0.5f));
-
         Progression.ThemedScreen.Apply(root);
-        var screen = root.AddComponent(new GameScreen());
-        topBar.BackButton.Button.Clicked += screen.___OnBackButtonPressed;
     }
 }

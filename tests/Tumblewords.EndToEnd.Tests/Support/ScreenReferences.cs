@@ -11,8 +11,8 @@ public enum ScreenKind { Menu, Game, Unclear }
 /// </summary>
 public sealed class ScreenReferences : IDisposable
 {
-    /// <summary>Frames a headless run lasts: the menu settles, the play button is tapped, the game screen fades in.</summary>
-    public const int RunFrames = ScreenLayout.MenuSettleFrames + 120;
+    /// <summary>Frames a headless run lasts: the menu settles, the play button is tapped, the game screen fades in and its level starts.</summary>
+    public const int RunFrames = ScreenLayout.MenuSettleFrames + 330;
 
     private readonly Lazy<Picture> _game;
 

@@ -26,8 +26,10 @@ public sealed class QuillmoorManagerTests
     {
         using var game = new BootedGame(developmentMode: true);
         var host = Assert.IsType<DesktopQuillmoorHost>(QuillmoorManager.Host);
-        game.TapNode("PlayButton");
-        Assert.True(game.WaitForScene("Game"));
+        Tumblewords.Tutorial.TutorialManager.TutorialPhase = Tumblewords.Tutorial.TutorialManager.FINISHING_PHASE;
+        game.OpenLevel();
+        // Every level start asks for an interstitial.
+        Assert.Equal(new[] { "ShowInterstitial()" }, host.Received);
         game.Host.PressBack();
         Assert.True(game.WaitForScene("MainMenu"));
         Assert.Same(host, QuillmoorManager.Host);
@@ -37,7 +39,7 @@ public sealed class QuillmoorManagerTests
         QuillmoorManager.ShowInterstitial();
         QuillmoorManager.Vibrate(40);
         game.Host.Step();
-        Assert.Equal(new[] { "ShowInterstitial()", "Vibrate(40)" }, host.Received);
+        Assert.Equal(new[] { "ShowInterstitial()", "Vibrate(40)" }, host.Received.Skip(1));
         Assert.Equal(roots, game.Host.Engine.Stage.Roots.Count);
         Assert.Contains(capture.Texts(LogLevel.Info), l => l.Contains("ShowInterstitial"));
     }

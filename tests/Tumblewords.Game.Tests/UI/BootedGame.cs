@@ -40,6 +40,17 @@ public sealed class BootedGame : IDisposable
     public bool WaitForScene(string scene) =>
         Host.RunUntil(() => Scene == scene && GDManager.Existing(Host.Engine)?.IsFading != true, 120);
 
+    /// <summary>Taps play and steps until the level-start presentation is over and play has begun.</summary>
+    public global::Tumblewords.Play.GameManager OpenLevel()
+    {
+        TapNode("PlayButton");
+        Assert.True(WaitForScene("Game"), "the game screen did not open");
+        global::Tumblewords.Play.GameManager? manager = null;
+        Assert.True(Host.RunUntil(() => (manager = Find("Game")?.GetComponent<global::Tumblewords.Play.GameManager>()) is { State: global::Tumblewords.Play.GameManager.LevelState.Playing }, 600),
+            "play did not begin");
+        return manager!;
+    }
+
     public void Dispose() => _engine.Dispose();
 
     private static Node? FindIn(Node node, string name)

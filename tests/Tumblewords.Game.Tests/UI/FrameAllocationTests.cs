@@ -12,9 +12,10 @@ public class FrameAllocationTests
         host.RunSeconds(3);
         Assert.Equal(0, AllocatedOver(host, 60));
 
-        game.TapNode("PlayButton");
-        Assert.True(game.WaitForScene("Game"));
-        host.RunSeconds(4);
+        game.OpenLevel();
+        // The level loads the bonus-word list, a slice a frame; steady frames come after it.
+        Assert.True(host.RunUntil(() => Tumblewords.Content.PackSettings.Instance.BonusWordsTask?.IsRunning != true, 1200));
+        host.RunSeconds(1);
         Assert.Equal(0, AllocatedOver(host, 60));
     }
 

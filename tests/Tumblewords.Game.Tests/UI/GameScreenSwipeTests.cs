@@ -11,8 +11,7 @@ public class GameScreenSwipeTests
     public void A_swipe_that_strays_past_the_board_keeps_following_the_finger()
     {
         using var game = new BootedGame();
-        game.TapNode("PlayButton");
-        Assert.True(game.WaitForScene("Game"));
+        game.OpenLevel();
         var grid = game.Get("Grid").GetComponent<GridManager>()!;
         Assert.True(game.Host.RunUntil(() => !grid.GridTilesMoving, 300));
 

@@ -15,9 +15,9 @@ public sealed class SceneFlowTests
         Assert.Equal("MainMenu", game.Scene);
         Assert.True(game.Host.Renderer.Drew("PLAY"));
 
-        game.TapNode("PlayButton");
-        Assert.True(game.WaitForScene("Game"));
-        game.Host.Step();
+        // The back key leads home once the first tutorial words are behind the player.
+        Tumblewords.Tutorial.TutorialManager.TutorialPhase = Tumblewords.Tutorial.TutorialManager.Phase.v1_00_Finished;
+        game.OpenLevel();
         Assert.True(game.Host.Renderer.Drew("LEVEL"));
 
         game.Host.PressBack();
@@ -29,8 +29,7 @@ public sealed class SceneFlowTests
     public void The_game_screen_has_its_named_areas_and_its_back_button_leads_home()
     {
         using var game = new BootedGame();
-        game.TapNode("PlayButton");
-        Assert.True(game.WaitForScene("Game"));
+        game.OpenLevel();
 
         var grid = game.Get("Grid");
         Assert.Equal(new Vector2(1000, 1000), grid.Size);

@@ -1,0 +1,118 @@
+using Tumblewords.Audio;
+using Tumblewords.Config;
+using Tumblewords.Content;
+using Tumblewords.Engine.Tweens;
+using Tumblewords.Engine.UI;
+using Tumblewords.Persistence;
+using Tumblewords.Progression;
+using Tumblewords.Tutorial;
+using Tumblewords.UI.Popups;
+
+namespace Tumblewords.Play;
+
+// The last word found: a fresh record for the next level, and the level-finished popup.
+public sealed partial class GameManager
+{
+    public const float FINISH_HIDE_DURATION = 0.5f, FINISH_HIDE_DURATION_TEST = 0.1f;
+    public const float FINISH_TOP_GROWTH = 20f;
+    public const float FINISH_TOP_DURATION = 0.25f, FINISH_TOP_DURATION_TEST = 0.1f;
+    public const float GAME_WIN_VOLUME = 0.75f;
+
+    /// <summary>Installs the next level's record, saves, and shows the level-finished popup.</summary>
+    public void OnLevelComplete()
+    {
+        var data = GDManager.Instance!;
+        data.OnAndroidBackButtonPressed -= _onBackMainMenu;
+        var completedLevel = _levelSaveData!.LevelNumber;
+        var nextLevel = PackSettings.Instance.GetPackAndLevel(completedLevel + 1) is { pack: not null, level: not null } ? completedLevel + 1 : 0;
+        var newNumber = nextLevel > 0 ? nextLevel : data.isDailyChallenge ? 1 : completedLevel;
+        // The old record stays ours: the grid and the slots still show it.
+        data.LanguageSaveData.levelSaveData = new LevelSaveData(newNumber);
+        data.OnLevelCompleted();
+        ShowGameFinished(completedLevel, nextLevel);
+    }
+
+    /// <summary>The level after <paramref name="completed"/>; past the last one the last is replayed (level 1 in the daily challenge).</summary>
+    public static int NextLevelNumber(int completed, bool dailyChallenge)
+    {
+        if (PackSettings.Instance.GetPackAndLevel(completed + 1).level != null) return completed + 1;
+        return dailyChallenge ? 1 : completed;
+    }
+
+    public void ShowGameFinished(int completedLevel, int nextLevel)
+    {
+        if (_state != LevelState.Complete) return;
+        foreach (var button in Node.GetComponentsInChildren<Button>(includeInactive: false))
+            if (button.IsLive) button.Interactable = false;
+        HideFinishObjects();
+        GSManager.Instance?.PlaySFX(GameConfig.Instance.sfx_GameWin, GAME_WIN_VOLUME, 1);
+        if (gameoverTemplate == null) return;
+        var popup = PopUp.ShowPopup(gameoverTemplate, gridContainer ?? RootCanvas.Of(Engine));
+        _levelFinishedPopup = popup.Node.GetComponent<LevelFinishedPopup>();
+        if (_levelFinishedPopup == null) return;
+        _levelFinishedPopup.CompletedLevel = completedLevel;
+        _levelFinishedPopup.NextLevel = nextLevel;
+    }
+
+    public void HideFinishObjects()
+    {
+        var d = GameSettings.Instance.testSkipLevelEndAnimation ? FINISH_HIDE_DURATION_TEST : FINISH_HIDE_DURATION;
+        foreach (var n in finish_Hides)
+        {
+            n.ChildrenReceiveTouches = false;
+            n.FadeTo(0, d);
+        }
+    }
+
+    public void AnimateFinishObjects()
+    {
+        if (finish_Top == null) return;
+        var d = GameSettings.Instance.testSkipLevelEndAnimation ? FINISH_TOP_DURATION_TEST : FINISH_TOP_DURATION;
+        var node = finish_Top;
+        var to = node.SizeDelta.Y + FINISH_TOP_GROWTH;
+        Engine.Tweens.To(node, () => node.SizeDelta.Y, h => node.SizeDelta = node.SizeDelta with { Y = h }, to, d).SetEase(Ease.InOutSine);
+    }
+
+    private void WordSlotsManager_OnLastWordFinished()
+    {
+        if (_state == LevelState.Complete) AnimateFinishObjects();
+    }
+
+    private void LevelFinishedPopup_OnLevelButtonShown()
+    {
+        if (_state != LevelState.Complete) return;
+        GDManager.Instance!.OnAndroidBackButtonPressed += _onBackGame;
+    }
+
+    /// <summary>The back key during play: home, unless the tutorial is showing its first words.</summary>
+    public void OnAndroidBackButton_MainMenu()
+    {
+        var keep = false;
+        TutorialKeepsBackKey(TutorialManager.TutorialPhase <= TutorialManager.Phase.v1_00_020_ShowWord_2, ref keep);
+        if (!keep) GDManager.ChangeSceneWithFade(GameConfig.Instance.mainMenuScene);
+    }
+
+    // The tutorial's first words keep the player on the screen; without a tutorial on it nothing is kept.
+    partial void TutorialKeepsBackKey(bool inFirstWords, ref bool keep);
+
+    /// <summary>The back key over the level-finished popup: the next game screen, but never past what the popup still holds.</summary>
+    public void OnAndroidBackButton_Game()
+    {
+        if (_levelFinishedPopup?.Popup is { holdsClaim: true }) return;
+        GDManager.ChangeSceneWithFade(GameConfig.Instance.gameScene);
+    }
+
+    /// <summary>The back button of the top bar: home, whatever the tutorial.</summary>
+    public void ___OnBackButtonPressed()
+    {
+        ButtonClickMethods.Instance.PlaySound_MenuClick();
+        GDManager.ChangeSceneWithFade(GameConfig.Instance.mainMenuScene);
+    }
+
+    // A resize keeps the level as it is; only what depends on the window's size is placed again.
+    private void Screen_OnSizeChanged()
+    {
+        wordSlotsManager?.Relayout();
+        gridManager?.Relayout();
+    }
+}

@@ -1,0 +1,114 @@
+using Tumblewords.Audio;
+using Tumblewords.Board;
+using Tumblewords.Config;
+using Tumblewords.Grid;
+using Tumblewords.Persistence;
+
+namespace Tumblewords.Play;
+
+// What a swipe means: a new level word, one found already, a bonus word, or nothing.
+public sealed partial class GameManager
+{
+    public const float WORD_CORRECT_VOLUME = 0.5f;
+    public const float INVALID_LABEL_SHAKE = 0.5f;
+
+    /// <summary>Rebuilds the selectable words (same list object) and hands them to the grid and the slots.</summary>
+    public void UpdateSelectableWords()
+    {
+        if (_levelData == null || _levelSaveData == null) return;
+        SelectableWordScan.Update(_selectableWords, _levelSaveData.boardData, _levelData.Words, _levelSaveData.foundLevelWords);
+        gridManager?.SetSelectableWords(_selectableWords);
+        wordSlotsManager?.OnSelectableWordsUpdated(_selectableWords);
+    }
+
+    /// <summary>Judges a swiped word (also called by the hints, with a selectable word's cells in letter order).</summary>
+    public void GridManager_OnWordSelected(string word, List<GridManager.TilePosition> tilePositions)
+    {
+        if (_state != LevelState.Playing || _levelData == null || _levelSaveData == null || gridManager == null) return;
+        if (_levelData.IsWordInLevel(word))
+        {
+            selectedWordManager?.FadeTo(0);
+            if (IsWordFound(word))
+            {
+                gridManager.OnWordAlreadyFound(tilePositions);
+                return;
+            }
+            OnNewLevelWord(word, tilePositions);
+            return;
+        }
+        var bonus = IsBonusWordAvailable(word);
+        selectedWordManager?.FadeTo(0);
+        if (bonus && IsWordFound(word))
+        {
+            gridManager.OnWordAlreadyFound(tilePositions);
+            OnBonusWordAgain(word);
+            return;
+        }
+        if (bonus)
+        {
+            OnBonusWordSwiped(word, tilePositions);
+            return;
+        }
+        selectedWordManager?.Shake(INVALID_LABEL_SHAKE, false);
+        gridManager.OnInvalidWordSelected(tilePositions);
+        if (praiseManager != null) praiseManager.Streak = 0;
+    }
+
+    private void OnNewLevelWord(string word, List<GridManager.TilePosition> tilePositions)
+    {
+        var record = _levelSaveData!;
+        var grid = gridManager!;
+        record.tileHints.Remove(word);
+        SetHintButtonsInteractability(false, false);
+        record.foundLevelWords.Add(word);
+        // The letters must fly before the grid empties their tiles.
+        wordSlotsManager?.AnimateWordLettersToSlots(word, grid.GetLetterTilesAtTilePositions(tilePositions));
+        grid.OnWordFound(tilePositions);
+        GSManager.Instance?.PlaySFX(GameConfig.Instance.sfx_WordCorrect, WORD_CORRECT_VOLUME, 1);
+        _numOfFinishedWords++;
+        if (IsLevelComplete())
+        {
+            _state = LevelState.Complete;
+            grid.OnLevelCompleted();
+            wordSlotsManager?.ClearSelectableWordsParent();
+            OnLevelComplete();
+            return;
+        }
+        if (praiseManager != null) praiseManager.Streak++;
+        UpdateSelectableWords();
+        grid.MarkTilesAsAvailable();
+        if (_selectableWords.Count > 0) grid.UpdateLetterTileHints(false);
+        else ShuffleBoard();
+        SetHintButtonsInteractability(true, true);
+    }
+
+    /// <summary>Whether <paramref name="word"/> counts as a bonus word here; none do until bonus words open.</summary>
+    public bool IsBonusWordAvailable(string word)
+    {
+        var open = false;
+        BonusWordsOpen(ref open);
+        return open && _bonusWords.Contains(word);
+    }
+
+    partial void BonusWordsOpen(ref bool open);
+
+    partial void OnBonusWordAgain(string word);
+
+    partial void OnBonusWordSwiped(string word, List<GridManager.TilePosition> tilePositions);
+
+    /// <summary>Regenerates the board from the remaining words at its size; the tiles fly there once nothing moves.</summary>
+    public bool ShuffleBoard()
+    {
+        if (_state == LevelState.Complete || _levelSaveData?.boardData is not { } board) return false;
+        var fresh = BoardManager.Create(GetRemainingWords(), board.rows, board.cols, true, 0, BoardContextSource.Of(Engine));
+        if (fresh == null)
+        {
+            PrintError("The board could not be regenerated; it stays as it is.");
+            return false;
+        }
+        _levelSaveData.boardData = fresh;
+        UpdateSelectableWords();
+        gridManager?.OnNewBoardCreated();
+        return true;
+    }
+}

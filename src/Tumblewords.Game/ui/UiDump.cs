@@ -1,0 +1,152 @@
+using System.Numerics;
+using System.Text.Json;
+using Tumblewords.Content;
+using Tumblewords.Engine;
+using Tumblewords.Engine.Nodes;
+using Tumblewords.Engine.UI;
+using Tumblewords.Grid;
+using Tumblewords.Persistence;
+using Tumblewords.UI.Popups;
+
+namespace Tumblewords.UI;
+
+/// <summary>
+/// A test aid: what the player sees and can press, written as one JSON object (the scene, the level
+/// in progress, its words, every letter tile and every visible button, the popups), in the same
+/// canvas units and axes as pointer scripts.
+/// </summary>
+public static class UiDump
+{
+    /// <summary>Writes the dump of <paramref name="engine"/> to <paramref name="path"/> (UTF-8).</summary>
+    public static void Write(GameEngine engine, string path)
+    {
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            Write(engine, json);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null) Directory.CreateDirectory(folder);
+        File.WriteAllBytes(path, stream.ToArray());
+    }
+
+    /// <summary>The dump as text.</summary>
+    public static string ToJson(GameEngine engine)
+    {
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            Write(engine, json);
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void Write(GameEngine engine, Utf8JsonWriter json)
+    {
+        engine.MakeCurrent();
+        var data = GDManager.Existing(engine);
+        var record = data?.LanguageSaveData.levelSaveData;
+        json.WriteStartObject();
+        json.WriteString("scene", engine.Scenes.ActiveSceneName);
+        json.WriteNumber("level", record?.LevelNumber ?? 0);
+        json.WriteBoolean("daily", data?.isDailyChallenge ?? false);
+        json.WriteNumber("coins", data?.savedData?.coins ?? 0);
+        var words = LevelWords(record);
+        json.WriteStartArray("levelWords");
+        foreach (var w in words) json.WriteStringValue(w);
+        json.WriteEndArray();
+        json.WriteStartArray("foundWords");
+        if (record != null)
+            foreach (var w in words)
+                if (record.foundLevelWords.Contains(w)) json.WriteStringValue(w);
+        json.WriteEndArray();
+        WriteTiles(engine, json);
+        WriteButtons(engine, json);
+        json.WriteStartArray("popups");
+        foreach (var p in PopUp.OpenPopups(engine)) json.WriteStringValue(p.Node.Name);
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static IReadOnlyList<string> LevelWords(LevelSaveData? record)
+    {
+        if (record == null) return Array.Empty<string>();
+        if (record.wordsInLevel.Count > 0) return record.wordsInLevel;
+        try { return PackSettings.Instance.GetPackAndLevel(record.LevelNumber).level?.Words ?? (IReadOnlyList<string>)Array.Empty<string>(); }
+        catch (InvalidOperationException) { return Array.Empty<string>(); }
+    }
+
+    private static void WriteTiles(GameEngine engine, Utf8JsonWriter json)
+    {
+        json.WriteStartArray("tiles");
+        foreach (var grid in Components<GridManager>(engine))
+        {
+            var tiles = grid.AllTiles.Where(t => !t.IsEmpty && t.IsAlive).OrderBy(t => t.Row).ThenBy(t => t.Column);
+            foreach (var t in tiles)
+            {
+                var p = t.Node.WorldPosition;
+                json.WriteStartObject();
+                json.WriteString("letter", t.Letter.ToString());
+                json.WriteNumber("row", t.Row);
+                json.WriteNumber("col", t.Column);
+                json.WriteNumber("x", Round(p.X));
+                json.WriteNumber("y", Round(p.Y));
+                json.WriteEndObject();
+            }
+        }
+        json.WriteEndArray();
+    }
+
+    private static void WriteButtons(GameEngine engine, Utf8JsonWriter json)
+    {
+        json.WriteStartArray("buttons");
+        foreach (var button in Components<Button>(engine))
+        {
+            var node = button.Node;
+            if (!button.IsLive || EffectiveAlpha(node) <= 0.01f) continue;
+            var (a, b, c, d) = node.WorldCorners();
+            var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+            var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+            if (max.X - min.X < 0.5f || max.Y - min.Y < 0.5f) continue;
+            var centre = (min + max) * 0.5f;
+            json.WriteStartObject();
+            json.WriteString("id", node.Name);
+            json.WriteString("text", VisibleText(node));
+            json.WriteNumber("x", Round(centre.X));
+            json.WriteNumber("y", Round(centre.Y));
+            json.WriteNumber("w", Round(max.X - min.X));
+            json.WriteNumber("h", Round(max.Y - min.Y));
+            json.WriteBoolean("interactable", button.Interactable);
+            json.WriteBoolean("inPopup", node.GetComponentInParent<PopUp>() != null);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    private static IEnumerable<T> Components<T>(GameEngine engine) where T : class
+    {
+        foreach (var root in engine.Stage.Roots.ToList())
+            if (root.ActiveInHierarchy)
+                foreach (var c in root.GetComponentsInChildren<T>(includeInactive: false))
+                    yield return c;
+    }
+
+    private static string VisibleText(Node node)
+    {
+        foreach (var label in LabelsUnder(node))
+            if (label.ActiveInHierarchy && label.Text.Length > 0 && label.Color.A > 0.01f) return label.Text;
+        return "";
+    }
+
+    private static IEnumerable<Label> LabelsUnder(Node node)
+    {
+        if (node is Label l) yield return l;
+        foreach (var c in node.Children)
+            foreach (var x in LabelsUnder(c)) yield return x;
+    }
+
+    private static float EffectiveAlpha(Node node)
+    {
+        var alpha = 1f;
+        for (var n = node; n != null; n = n.Parent) alpha *= n.Alpha;
+        return alpha;
+    }
+
+    private static double Round(float v) => Math.Round(v, 1);
+}

@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tumblewords.Tests.EndToEnd.Support;
+using Xunit.Abstractions;
+
+namespace Tumblewords.Tests.EndToEnd;
+
+/// <summary>A level played in the real window under Xvfb with the real mouse, from the play button to the level-finished popup.</summary>
+[Collection(ScreensCollection.Name)]
+public sealed class PlayWindowTests(ScreenReferences screens, ITestOutputHelper output)
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
+
+    [WindowFact]
+    public void The_first_level_is_cleared_with_mouse_swipes_in_the_window()
+    {
+        var folder = Path.Combine(screens.Folder, "play-window");
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(folder);
+        // A headless run opens the level once, so the save holds the board the window will show.
+        var first = Path.Combine(folder, "dump-0.json");
+        var tap = Path.Combine(folder, "tap.txt");
+        File.WriteAllText(tap, screens.TapPlayScript());
+        var prep = GameProcess.Run(["--headless", "--data-dir", data, "--frames", ScreenReferences.RunFrames.ToString(CultureInfo.InvariantCulture),
+            "--pointer-script", tap, "--ui-dump", first]);
+        Assert.True(prep.ExitCode == 0, prep.ToString());
+        var dump = UiDumpFile.Load(first);
+        Assert.Equal(1, dump.Level);
+
+        // Each window run swipes what the last dump shows for sure, then quits (SIGTERM) and dumps again.
+        for (var run = 1; run <= 5 && dump.Level == 1; run++)
+        {
+            var path = Path.Combine(folder, $"dump-{run}.json");
+            using var display = VirtualDisplay.Start();
+            using var game = GameProcess.Start(["--data-dir", data, "--ui-dump", path], new Dictionary<string, string> { ["DISPLAY"] = display.Display });
+            var window = WaitFor(display, game, w => screens.Classify(Shot(display, w)) == ScreenKind.Menu, "the main menu");
+            Click(display, window.ScreenPoint(screens.Layout.PlayCenter.X, screens.Layout.PlayCenter.Y));
+
+            var board = DumpPlayer.Board.From(dump.Tiles);
+            var remaining = dump.LevelWords.Except(dump.FoundWords).ToList();
+            var plan = new List<(float X, float Y)[]>();
+            while (remaining.Count > 0 && board.FindRun(remaining) is { } found)
+            {
+                plan.Add([board.At(found.Cells[0]), board.At(found.Cells[^1])]);
+                remaining.Remove(found.Word);
+                if (!board.Remove(found.Cells)) break;
+            }
+            Assert.NotEmpty(plan);
+            // Play has begun once the first cube to press shows its normal face twice in a row, a moment apart.
+            var settled = 0;
+            WaitFor(display, game, w => (settled = IsNormalCube(Shot(display, w), w, plan[0][0]) ? settled + 1 : 0) >= 2, "the board");
+            Thread.Sleep(600);
+            foreach (var swipe in plan)
+            {
+                Drag(display, window.ScreenPoint(swipe[0].X, swipe[0].Y), window.ScreenPoint(swipe[1].X, swipe[1].Y));
+                Thread.Sleep(1300);
+            }
+            Thread.Sleep(1200);
+            KeepShot(display, $"play-window-{run}.png");
+            game.Signal(15);
+            var result = game.WaitForExit(Patience);
+            Assert.True(result.ExitCode == 0, result.ToString());
+            var before = dump.FoundWords.Length;
+            dump = UiDumpFile.Load(path);
+            output.WriteLine($"window run {run}: swiped {plan.Count}, level {dump.Level}, popups [{string.Join(",", dump.Popups)}]");
+            Assert.True(dump.Level > 1 || dump.FoundWords.Length >= before + plan.Count, $"the swipes of run {run} were not all taken: {File.ReadAllText(path)}");
+        }
+        Assert.Equal(2, dump.Level);
+        Assert.Equal(["LevelFinishedPopup"], dump.Popups);
+        Assert.True(dump.Button("NextLevelButton") is { InPopup: true, Interactable: true });
+    }
+
+    private static void Click(VirtualDisplay display, (int X, int Y) p)
+    {
+        display.Tool("xdotool", "mousemove", "--sync", Num(p.X), Num(p.Y));
+        Thread.Sleep(100);
+        display.Tool("xdotool", "mousedown", "1");
+        Thread.Sleep(60);
+        display.Tool("xdotool", "mouseup", "1");
+    }
+
+    // While the button is held only relative moves reach the game; small steps, a frame or two apart.
+    private static void Drag(VirtualDisplay display, (int X, int Y) from, (int X, int Y) to)
+    {
+        display.Tool("xdotool", "mousemove", "--sync", Num(from.X), Num(from.Y));
+        Thread.Sleep(120);
+        display.Tool("xdotool", "mousedown", "1");
+        Thread.Sleep(100);
+        const int steps = 10;
+        for (var i = 0; i < steps; i++)
+        {
+            var dx = (to.X - from.X) * (i + 1) / steps - (to.X - from.X) * i / steps;
+            var dy = (to.Y - from.Y) * (i + 1) / steps - (to.Y - from.Y) * i / steps;
+            display.Tool("xdotool", "mousemove_relative", "--", Num(dx), Num(dy));
+            Thread.Sleep(35);
+        }
+        Thread.Sleep(120);
+        display.Tool("xdotool", "mouseup", "1");
+    }
+
+    // The face beside the letter: the normal cube is near white.
+    private static bool IsNormalCube(Picture shot, GameWindow w, (float X, float Y) cell)
+    {
+        var (x, y) = w.WindowPoint(cell.X - 40, cell.Y + 4);
+        var half = 2f;
+        var (r, g, b) = shot.Mean(new RegionF((x - half) / shot.Width, (y - half) / shot.Height, (x + half) / shot.Width, (y + half) / shot.Height));
+        return r > 200 && g > 200 && b > 210;
+    }
+
+    private void KeepShot(VirtualDisplay display, string name)
+    {
+        var folder = Environment.GetEnvironmentVariable("TUMBLEWORDS_SHOTS") is { Length: > 0 } kept ? Directory.CreateDirectory(kept).FullName : screens.Folder;
+        var path = Path.Combine(folder, name);
+        File.WriteAllBytes(path, display.Tool("import", "-window", "root", "png:-"));
+        output.WriteLine("screenshot " + path);
+    }
+
+    private static Picture Shot(VirtualDisplay display, GameWindow w)
+    {
+        var shot = display.Screenshot();
+        return shot.Crop(w.X, w.Y, Math.Min(w.Width, shot.Width - w.X), Math.Min(w.Height, shot.Height - w.Y));
+    }
+
+    private GameWindow WaitFor(VirtualDisplay display, GameProcess game, Func<GameWindow, bool> done, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < Patience)
+        {
+            if (game.Process.HasExited) Assert.Fail($"The game ended while waiting for {what}: {game.WaitForExit(Patience)}");
+            if (FindWindow(display) is { X: >= 0, Y: >= 0 } w && done(w))
+            {
+                output.WriteLine($"saw {what} after {watch.ElapsedMilliseconds} ms");
+                return w;
+            }
+            Thread.Sleep(250);
+        }
+        Assert.Fail($"Did not see {what} within {Patience.TotalSeconds:0} s.");
+        return null!;
+    }
+
+    private static GameWindow? FindWindow(VirtualDisplay display)
+    {
+        try
+        {
+            var id = display.ToolText("xdotool", "search", "--name", "^Tumblewords$").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            if (id == null) return null;
+            var v = display.ToolText("xdotool", "getwindowgeometry", "--shell", id)
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=')).Where(p => p.Length == 2)
+                .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+            return v["WIDTH"] > 1 && v["HEIGHT"] > 1 ? new GameWindow(v["X"], v["Y"], v["WIDTH"], v["HEIGHT"]) : null;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private sealed record GameWindow(int X, int Y, int Width, int Height)
+    {
+        public float Scale => Math.Min(Width / 1080f, Height / 1920f);
+
+        public (float X, float Y) WindowPoint(float x, float y) =>
+            (x * Scale + (Width - 1080 * Scale) / 2, y * Scale + (Height - 1920 * Scale) / 2);
+
+        public (int X, int Y) ScreenPoint(float x, float y)
+        {
+            var (wx, wy) = WindowPoint(x, y);
+            return (X + (int)MathF.Round(wx), Y + (int)MathF.Round(wy));
+        }
+    }
+}

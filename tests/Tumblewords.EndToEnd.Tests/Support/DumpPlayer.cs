@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Tumblewords.Tests.EndToEnd.Support;
+
+/// <summary>What one --ui-dump file says.</summary>
+public sealed record UiDumpFile(string Scene, int Level, string[] LevelWords, string[] FoundWords, DumpTile[] Tiles, DumpButton[] Buttons, string[] Popups)
+{
+    public static UiDumpFile Load(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+        var r = doc.RootElement;
+        string[] Strings(string name) => r.GetProperty(name).EnumerateArray().Select(e => e.GetString()!).ToArray();
+        var tiles = r.GetProperty("tiles").EnumerateArray().Select(t => new DumpTile(t.GetProperty("letter").GetString()![0],
+            t.GetProperty("row").GetInt32(), t.GetProperty("col").GetInt32(), t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle())).ToArray();
+        var buttons = r.GetProperty("buttons").EnumerateArray().Select(b => new DumpButton(b.GetProperty("id").GetString()!, b.GetProperty("text").GetString()!,
+            b.GetProperty("x").GetSingle(), b.GetProperty("y").GetSingle(), b.GetProperty("interactable").GetBoolean(), b.GetProperty("inPopup").GetBoolean())).ToArray();
+        return new UiDumpFile(r.GetProperty("scene").GetString()!, r.GetProperty("level").GetInt32(), Strings("levelWords"), Strings("foundWords"), tiles, buttons, Strings("popups"));
+    }
+
+    public DumpButton? Button(string id) => Buttons.FirstOrDefault(b => b.Id == id);
+}
+
+public sealed record DumpTile(char Letter, int Row, int Col, float X, float Y);
+
+public sealed record DumpButton(string Id, string Text, float X, float Y, bool Interactable, bool InPopup);
+
+/// <summary>
+/// A player that knows only what --ui-dump tells it: it finds the words still to find as straight
+/// runs of the dumped tiles, lets letters fall on its own copy of the board, and writes the pointer
+/// script of the next run: play, the swipes it is sure of, and the next-level button once it knows it.
+/// </summary>
+public sealed class DumpPlayer
+{
+    public const int TapPlayAt = 130;
+    public const int WaitForBoard = 380;
+    public const int WaitAfterSwipe = 75;
+    public const int WaitForPopup = 90;
+
+    private readonly StringBuilder _script = new();
+    private int _frame;
+
+    /// <summary>Where the play button and the level-finished popup's next button are, once seen.</summary>
+    public (float X, float Y)? Play, Next;
+
+    /// <summary>Swipes planned in the last script.</summary>
+    public int PlannedWords { get; private set; }
+
+    /// <summary>Whether the last script ends the level and presses the next-level button.</summary>
+    public bool PressesNext { get; private set; }
+
+    /// <summary>The script of the next run and the frames it needs, planned from <paramref name="last"/>.</summary>
+    public (string Script, int Frames) Plan(UiDumpFile? last)
+    {
+        _script.Clear();
+        PlannedWords = 0;
+        PressesNext = false;
+        _frame = TapPlayAt;
+        if (Play is not { } play) return ("", TapPlayAt);
+        Tap(play);
+        _frame += WaitForBoard;
+        if (last is { Scene: "Game", Tiles.Length: > 0 } && last.Popups.Length == 0)
+        {
+            var board = Board.From(last.Tiles);
+            var remaining = last.LevelWords.Except(last.FoundWords).ToList();
+            while (remaining.Count > 0 && board.FindRun(remaining) is { } run)
+            {
+                Swipe(board.At(run.Cells[0]), board.At(run.Cells[^1]));
+                PlannedWords++;
+                remaining.Remove(run.Word);
+                // After an emptied column the columns close up by the game's rule: the next dump tells.
+                if (!board.Remove(run.Cells)) break;
+            }
+            if (remaining.Count == 0 && Next is { } next)
+            {
+                _frame += WaitForPopup;
+                Tap(next);
+                PressesNext = true;
+                _frame += WaitForBoard;
+            }
+        }
+        return (_script.ToString(), _frame + 30);
+    }
+
+    private void Tap((float X, float Y) p)
+    {
+        Line("down", p.X, p.Y);
+        _frame += 4;
+        Line("up", p.X, p.Y);
+    }
+
+    private void Swipe((float X, float Y) from, (float X, float Y) to)
+    {
+        Line("down", from.X, from.Y);
+        for (var i = 1; i <= 6; i++)
+        {
+            _frame += 2;
+            Line("move", from.X + (to.X - from.X) * i / 6, from.Y + (to.Y - from.Y) * i / 6);
+        }
+        _frame += 2;
+        Line("up", to.X, to.Y);
+        _frame += WaitAfterSwipe;
+    }
+
+    private void Line(string kind, float x, float y) =>
+        _script.Append(string.Create(CultureInfo.InvariantCulture, $"{_frame} {kind} {x:0.#} {y:0.#}\n"));
+
+    /// <summary>The player's own copy of the board: letters by (column, row), and where cells lie on the canvas.</summary>
+    public sealed class Board
+    {
+        private readonly Dictionary<(int Col, int Row), char> _cells = new();
+        private float _x0, _y0, _cell;
+
+        public static Board From(IReadOnlyList<DumpTile> tiles)
+        {
+            var b = new Board();
+            foreach (var t in tiles) b._cells[(t.Col, t.Row)] = t.Letter;
+            var a = tiles[0];
+            var other = tiles.FirstOrDefault(t => t.Col != a.Col) ?? tiles.First(t => t.Row != a.Row);
+            b._cell = other.Col != a.Col ? (other.X - a.X) / (other.Col - a.Col) : (a.Y - other.Y) / (other.Row - a.Row);
+            b._x0 = a.X - a.Col * b._cell;
+            b._y0 = a.Y + a.Row * b._cell;
+            return b;
+        }
+
+        public (float X, float Y) At((int Col, int Row) cell) => (_x0 + cell.Col * _cell, _y0 - cell.Row * _cell);
+
+        /// <summary>The first word that lies in a straight run, read in any of the four directions.</summary>
+        public (string Word, List<(int Col, int Row)> Cells)? FindRun(IEnumerable<string> words)
+        {
+            foreach (var word in words)
+            foreach (var ((c, r), letter) in _cells)
+            {
+                if (letter != word[0]) continue;
+                foreach (var (dc, dr) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+                {
+                    var cells = new List<(int, int)>();
+                    for (var i = 0; i < word.Length && _cells.TryGetValue((c + dc * i, r + dr * i), out var ch) && ch == word[i]; i++)
+                        cells.Add((c + dc * i, r + dr * i));
+                    if (cells.Count == word.Length) return (word, cells);
+                }
+            }
+            return null;
+        }
+
+        /// <summary>Takes the cells away and lets the letters above fall; false when a column was emptied.</summary>
+        public bool Remove(List<(int Col, int Row)> cells)
+        {
+            var columnsBefore = _cells.Keys.Select(k => k.Col).ToHashSet();
+            foreach (var c in cells) _cells.Remove(c);
+            foreach (var col in cells.Select(c => c.Col).Distinct())
+            {
+                var letters = _cells.Where(kv => kv.Key.Col == col).OrderBy(kv => kv.Key.Row).Select(kv => kv.Value).ToList();
+                foreach (var key in _cells.Keys.Where(k => k.Col == col).ToList()) _cells.Remove(key);
+                for (var i = 0; i < letters.Count; i++) _cells[(col, i)] = letters[i];
+            }
+            return _cells.Keys.Select(k => k.Col).ToHashSet().SetEquals(columnsBefore) || _cells.Count == 0;
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Text.Json;
+using Tumblewords.Tests.Play;
+using Tumblewords.UI;
+
+namespace Tumblewords.Tests.UI;
+
+public sealed class UiDumpTests
+{
+    [Fact]
+    public void The_dump_names_the_screen_the_level_its_tiles_at_their_places_and_the_buttons_with_the_popups_they_are_under()
+    {
+        using var game = new BootedGame();
+        var manager = game.OpenLevel();
+        var grid = PlayKit.GridOf(game);
+        using var playing = JsonDocument.Parse(UiDump.ToJson(game.Host.Engine));
+        var root = playing.RootElement;
+        Assert.Equal("Game", root.GetProperty("scene").GetString());
+        Assert.Equal(1, root.GetProperty("level").GetInt32());
+        Assert.False(root.GetProperty("daily").GetBoolean());
+        Assert.Equal(manager.LevelData!.Words, root.GetProperty("levelWords").EnumerateArray().Select(e => e.GetString()));
+        Assert.Empty(root.GetProperty("foundWords").EnumerateArray());
+        var tiles = root.GetProperty("tiles").EnumerateArray().ToList();
+        Assert.Equal(PlayKit.CurrentRecord.boardData!.GetNumberOfCharacters(), tiles.Count);
+        foreach (var t in tiles)
+        {
+            var tile = grid.GetLetterTile(t.GetProperty("col").GetInt32(), t.GetProperty("row").GetInt32())!;
+            Assert.Equal(tile.Letter.ToString(), t.GetProperty("letter").GetString());
+            Assert.Equal(tile.Node.WorldPosition.X, t.GetProperty("x").GetSingle(), 0);
+            Assert.Equal(tile.Node.WorldPosition.Y, t.GetProperty("y").GetSingle(), 0);
+        }
+        var back = root.GetProperty("buttons").EnumerateArray().Single(b => b.GetProperty("id").GetString() == "BackButton");
+        Assert.False(back.GetProperty("inPopup").GetBoolean());
+        Assert.True(back.GetProperty("interactable").GetBoolean());
+        Assert.Empty(root.GetProperty("popups").EnumerateArray());
+
+        PlayKit.PlayToTheEnd(game, manager);
+        Assert.True(game.Host.RunUntil(() => manager.LevelFinished!.ButtonShown, 200));
+        using var finished = JsonDocument.Parse(UiDump.ToJson(game.Host.Engine));
+        root = finished.RootElement;
+        Assert.Equal(2, root.GetProperty("level").GetInt32());
+        Assert.Equal(["LevelFinishedPopup"], root.GetProperty("popups").EnumerateArray().Select(e => e.GetString()));
+        var next = root.GetProperty("buttons").EnumerateArray().Single(b => b.GetProperty("id").GetString() == "NextLevelButton");
+        Assert.True(next.GetProperty("inPopup").GetBoolean());
+        Assert.Equal("NEXT LEVEL", next.GetProperty("text").GetString());
+        Assert.True(next.GetProperty("w").GetSingle() > 100);
+    }
+}
