@@ -75,6 +75,12 @@ public sealed partial class CoinsAnimator : Component
         _worth = worth;
         _lastAddition = remainder;
         var target = CoinsManager.FirstTarget(Engine) ?? Node.WorldPosition;
+        var shown = CoinPurse.ShownBalance(Engine);
+        foreach (var counter in CoinsManager.All(Engine))
+        {
+            counter.PrepareTexts(shown, worth, images);
+            counter.PrepareTexts(shown + coinsAmount, 0, 0);
+        }
         var random = RewardRandom.Of(Engine);
         var sprite = UiFactory.SpriteOf(UiIcons.Coin);
         for (var i = 0; i < images; i++)

@@ -21,7 +21,9 @@ public sealed class CoinsManager : Component
     public Node? particlesTarget;
 
     private readonly Action _onCoins;
-    private Tween? _labelPulse, _iconPulse;
+    private readonly Dictionary<int, string> _texts = new();
+    private float _pulseTime = -1;
+    private Vector2 _labelScale = Vector2.One, _iconScale = Vector2.One;
 
     public CoinsManager() => _onCoins = GDManager_OnCoinsAmountUpdated;
 
@@ -54,7 +56,30 @@ public sealed class CoinsManager : Component
         GDManager.OnCoinsAmountUpdated -= _onCoins;
     }
 
-    protected override void Start() => RefreshCoins(false);
+    protected override void Start()
+    {
+        _labelScale = coinsLabel?.Scale ?? Vector2.One;
+        _iconScale = coinsIcon?.Scale ?? Vector2.One;
+        RefreshCoins(false);
+    }
+
+    protected override void Update(float deltaTime)
+    {
+        if (_pulseTime < 0) return;
+        _pulseTime += Engine.Clock.UnscaledDeltaTime;
+        var k = 1 + PulseAt(_pulseTime);
+        if (_pulseTime >= 2 * PULSE_DURATION) { _pulseTime = -1; k = 1; }
+        if (coinsLabel != null) coinsLabel.Scale = _labelScale * k;
+        if (coinsIcon != null) coinsIcon.Scale = _iconScale * k;
+    }
+
+    /// <summary>The added scale <paramref name="t"/> seconds into a pulse: up by <see cref="PULSE_AMOUNT"/> and back, in-out-sine.</summary>
+    public static float PulseAt(float t)
+    {
+        if (t <= 0 || t >= 2 * PULSE_DURATION) return 0;
+        var p = t < PULSE_DURATION ? t / PULSE_DURATION : 2 - t / PULSE_DURATION;
+        return PULSE_AMOUNT * Easing.Evaluate(Ease.InOutSine, p);
+    }
 
     private void GDManager_OnCoinsAmountUpdated()
     {
@@ -65,21 +90,26 @@ public sealed class CoinsManager : Component
 
     public void RefreshCoins(bool animated)
     {
-        if (coinsLabel != null) coinsLabel.Text = MyUtil.ConvertIntToStringWithCommas(CoinPurse.ShownBalance(Engine));
-        if (!animated) return;
-        _labelPulse = Pulse(coinsLabel, _labelPulse);
-        _iconPulse = Pulse(coinsIcon, _iconPulse);
+        if (coinsLabel != null) coinsLabel.Text = TextOf(CoinPurse.ShownBalance(Engine));
+        // A new pulse starts from the end of the running one.
+        if (animated) _pulseTime = 0;
+    }
+
+    /// <summary>Makes the texts of the balances a coin animation will show, so landing coins allocate nothing.</summary>
+    public void PrepareTexts(int from, int step, int count)
+    {
+        for (var i = 0; i <= count; i++) TextOf(from + i * step);
+    }
+
+    private string TextOf(int balance)
+    {
+        if (_texts.TryGetValue(balance, out var text)) return text;
+        if (_texts.Count > 512) _texts.Clear();
+        return _texts[balance] = MyUtil.ConvertIntToStringWithCommas(balance);
     }
 
     /// <summary>Bound to the counter's button: the shop comes later, so nothing yet.</summary>
     public void ___OnButtonPressed() { }
-
-    private Tween? Pulse(Node? node, Tween? running)
-    {
-        if (node == null) return null;
-        running?.Kill(complete: true);
-        return node.ScaleBy(new Vector2(PULSE_AMOUNT), PULSE_DURATION).SetEase(Ease.InOutSine).SetLoops(2, LoopType.Yoyo).SetOwner(this);
-    }
 
     private static Counters CountersOf(GameEngine engine)
     {

@@ -15,6 +15,27 @@ public sealed class Theme_Background : Theme_Base
 {
     private Node? _background;
     private Theme? _builtFor;
+    private readonly Action _onLanguage;
+
+    public Theme_Background() => _onLanguage = Localization_OnLanguageChanged;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Services.Localization.LanguageChanged += _onLanguage;
+    }
+
+    protected override void OnDisable()
+    {
+        Services.Localization.LanguageChanged -= _onLanguage;
+        base.OnDisable();
+    }
+
+    // Each language keeps its own theme: the screen takes the new language's one.
+    private void Localization_OnLanguageChanged()
+    {
+        if (!ReferenceEquals(_builtFor, Current)) ThemesManager.ApplyThemeChangeToAllListeners();
+    }
 
     /// <summary>Builds the current theme's background at once (before the element's first frame).</summary>
     public void BuildNow() => RefreshLook(false);

@@ -59,7 +59,9 @@ public sealed class Theme_Banner : Theme_Base
 
     public override void RefreshLook(bool animated)
     {
-        if (_image != null && Current.congratsBanner is { } name) _image.Sprite = UiFactory.SpriteOf(name) ?? _image.Sprite;
+        if (_image == null || Current.congratsBanner is not { } name || UiFactory.SpriteOf(name) is not { } sprite) return;
+        _image.Sprite = sprite;
+        _image.Color = Color.White;
     }
 }
 

@@ -40,6 +40,10 @@ public sealed class MainMenuScene : Scene
         var settings = UiFactory.Round(root, "SettingsButton", 140, Palette.SecondaryFace, Palette.SecondaryLip, UiIcons.Gear, Palette.SecondaryIcon);
         settings.Root.Place(new Vector2(1, 0), new Vector2(-110, 120), settings.Root.SizeDelta, new Vector2(0.5f));
 
+        var themes = UiFactory.Round(root, "ThemesButton", 140, Palette.SecondaryFace, Palette.SecondaryLip, RewardArt.Palette, Palette.SecondaryIcon);
+        themes.Root.Place(new Vector2(0, 0), new Vector2(110, 120), themes.Root.SizeDelta, new Vector2(0.5f));
+        themes.Button.Clicked += Progression.Popups.ThemesPopup.___OnThemesButtonPressed;
+
         var version = UiFactory.Text(root, "VersionLabel", "v" + MyDef.appBuildVersion, 34, Palette.TextLight with { A = 0.55f }, new Vector2(400, 60));
         version.Place(new Vector2(0.5f, 1), new Vector2(0, -60), version.SizeDelta, new Vector2(0.5f));
 

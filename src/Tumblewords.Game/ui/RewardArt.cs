@@ -14,6 +14,7 @@ public static class RewardArt
     public const string ShineBand = "shine_band";
     public const string Confetti = "confetti";
     public const string Spark = "spark";
+    public const string Palette = "icon_palette";
 
     public static void AddTo(AtlasBuilder b)
     {
@@ -23,6 +24,9 @@ public static class RewardArt
         AddWhite(b, Check, (u, v) => Union(Capsule(u, v, 22, 52, 42, 72, 13), Capsule(u, v, 42, 72, 80, 30, 13)));
         AddWhite(b, Lock, (u, v) => Union(RoundedBox(u, v, 50, 66, 30, 22, 7),
             Subtract(RoundedBox(u, v, 50, 40, 21, 22, 20), RoundedBox(u, v, 50, 40, 11, 14, 11))));
+        AddWhite(b, Palette, (u, v) => Subtract(Subtract(Subtract(Subtract(
+            MathF.Max(Circle(u, v, 50, 50, 42), -Circle(u, v, 70, 74, 12)), Circle(u, v, 34, 36, 8)), Circle(u, v, 56, 26, 8)),
+            Circle(u, v, 74, 42, 8)), Circle(u, v, 30, 62, 8)));
         b.Add(Gift, s, s, c => DrawGift(c, s));
         b.Add(ShineBand, 32, 8, c => c.FillSoft((x, _) => MathF.Abs(x - 16) - 2, Color.White, 12), inset: 1);
         b.Add(Confetti, 24, 16, c => c.Fill((x, y) => RoundedBox(x, y, 12, 8, 11, 7, 2), Color.White));

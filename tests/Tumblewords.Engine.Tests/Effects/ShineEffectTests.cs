@@ -35,3 +35,27 @@ public class ShineEffectTests
         Assert.Equal(0f, shine.EffectFactor);
     }
 }
+
+public class NodePoolTests
+{
+    [Fact]
+    public void Released_nodes_are_reused_before_new_ones_are_made()
+    {
+        using var game = new TestGame();
+        var root = game.Root();
+        var pool = new Tumblewords.Engine.Nodes.NodePool(() => new Tumblewords.Engine.Nodes.Node("entry"));
+        var a = pool.Get(root);
+        var b = pool.Get(root);
+        Assert.Equal(2, pool.Made);
+        pool.Release(a);
+        pool.Release(a);
+        Assert.False(a.ActiveSelf);
+        Assert.Single(root.Children);
+        Assert.Same(a, pool.Get(root));
+        Assert.True(a.ActiveInHierarchy);
+        b.Destroy();
+        pool.Release(b);
+        pool.Get(root);
+        Assert.Equal(3, pool.Made);
+    }
+}

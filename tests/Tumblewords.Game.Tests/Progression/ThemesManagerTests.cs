@@ -99,6 +99,24 @@ public sealed class ThemesManagerTests
     }
 
     [Fact]
+    public void A_language_change_restyles_the_screen_in_that_language_s_theme()
+    {
+        using var world = World(1, 1, 10);
+        var root = world.Engine.Stage.CreateRoot("Screen");
+        var label = root.Add(new Label("Subject"));
+        label.AddComponent(new Theme_Font { colorType = Theme_Base.ThemeColorType.Font_Subject });
+        root.Add(new Node("Backdrop")).AddComponent(new Theme_Background());
+        world.Host.Step();
+        Localization.CurrentLanguage = SystemLanguage.French;
+        ThemesManager.CurrentThemeNumber = 2;
+        Localization.CurrentLanguage = SystemLanguage.English;
+        Assert.Equal(Color.FromHex("#0000FF"), label.Color);
+        Localization.CurrentLanguage = SystemLanguage.French;
+        world.Host.Step(40);
+        Assert.Equal(Color.FromHex("#FF0000"), label.Color);
+    }
+
+    [Fact]
     public void With_nothing_themed_on_screen_a_change_completes_after_one_step()
     {
         using var world = World(1, 1, 10);
