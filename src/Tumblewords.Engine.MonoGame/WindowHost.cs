@@ -21,8 +21,8 @@ public sealed partial class WindowHost : Game
     private readonly Task _boot;
     private readonly LifecycleGate _lifecycle;
     private MonoGameRenderer? _renderer;
-    private long _framesRun, _allocatedAtFrameStart;
-    private bool _closeRequested, _quitting;
+    private long _framesRun, _framesShown, _allocatedAtFrameStart;
+    private bool _closeRequested, _quitting, _booted;
 
     public WindowHost(WindowHostOptions options)
     {
@@ -92,23 +92,38 @@ public sealed partial class WindowHost : Game
     {
         if (_options.Stats) Stats = new FrameStats();
         FrameStats.Mark("device");
-        _renderer = new MonoGameRenderer(GraphicsDevice);
+        _renderer = new MonoGameRenderer(GraphicsDevice, releaseUploadedPixels: true);
         _renderer.WarmUp();
         FrameStats.Mark("warm-up");
+    }
+
+    // The window shows its empty frame and stays responsive while the game finishes booting.
+    private bool JoinBoot()
+    {
+        if (_booted) return true;
+        if (!_boot.IsCompleted && !_closeRequested) return false;
         _boot.GetAwaiter().GetResult();
+        _booted = true;
         Engine.MakeCurrent();
         SyncWindowSize();
+        FrameStats.Mark("boot joined");
+        return true;
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (_closeRequested || Engine.QuitRequested || _framesRun >= (_options.Frames ?? long.MaxValue))
+        if (!JoinBoot())
+        {
+            _pacer?.WaitForNextFrame(precise: false);
+            return;
+        }
+        if (_closeRequested || Engine.QuitRequested || _framesShown >= (_options.Frames ?? long.MaxValue))
         {
             Quit();
             return;
         }
         if (_pacer != null) _pacer.Interval = 1.0 / Math.Clamp(Engine.TargetFrameRate, 10, 240);
-        var elapsed = _pacer?.WaitForNextFrame() ?? gameTime.ElapsedGameTime.TotalSeconds;
+        var elapsed = _pacer?.WaitForNextFrame(precise: Engine.Motion == FrameMotion.Busy) ?? gameTime.ElapsedGameTime.TotalSeconds;
         Stats?.FrameStarted();
         _allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
         _watch.Restart();
@@ -118,14 +133,26 @@ public sealed partial class WindowHost : Game
         PollMouse();
         _framesRun++;
         _options.PointerScript?.Feed(_framesRun, Engine.Input);
+        Engine.Tweens.EndlessPaused = !IsActive || _minimized;
         Engine.Tick((float)Math.Clamp(elapsed, 0, 0.25));
         if (_framesRun == 1) FrameStats.Mark("first update");
-        Stats?.AddUpdate(_watch.Elapsed.TotalMilliseconds);
+        var draw = ShouldDraw();
+        Stats?.AddUpdate(_watch.Elapsed.TotalMilliseconds, drawn: draw);
+        if (draw) return;
+        // The picture on screen is this frame's (or close enough for decorative motion): nothing to present.
+        _framesShown++;
+        SuppressDraw();
     }
 
     protected override void Draw(GameTime gameTime)
     {
         if (_renderer == null) return;
+        if (!_booted)
+        {
+            GraphicsDevice.Clear(MonoGameRenderer.ToXna(LetterboxColor));
+            base.Draw(gameTime);
+            return;
+        }
         _watch.Restart();
         _renderer.LetterboxColor = LetterboxColor;
         _renderer.Render(Engine);
@@ -139,6 +166,12 @@ public sealed partial class WindowHost : Game
     {
         _watch.Restart();
         base.EndDraw();
+        if (!_booted)
+        {
+            Stats?.EmptyFramePresented();
+            return;
+        }
+        _framesShown++;
         Stats?.AddPresent(_watch.Elapsed.TotalMilliseconds);
     }
 
@@ -166,7 +199,8 @@ public sealed partial class WindowHost : Game
             var pp = GraphicsDevice.PresentationParameters;
             ScreenshotWritten = FrameCapture.SavePng(GraphicsDevice, _renderer, Engine, _options.ScreenshotPath, pp.BackBufferWidth, pp.BackBufferHeight);
         }
-        if (Stats != null) Console.WriteLine(Stats.Summary() + Environment.NewLine + $"stats: text shares the sprite atlas: {_renderer?.TextSharesAtlas}");
+        if (Stats != null)
+            Console.WriteLine(Stats.Summary() + Environment.NewLine + $"stats: text shares the sprite atlas: {_renderer?.TextSharesAtlas}, window active: {IsActive}");
         Exit();
     }
 

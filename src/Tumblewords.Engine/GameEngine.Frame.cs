@@ -16,6 +16,13 @@ public sealed partial class GameEngine
     private readonly List<Component> _late = new();
     private readonly List<Component> _frameScratch = new();
     private readonly DrawPass _drawPass = new();
+    private double _lastInputRealTime = double.NegativeInfinity;
+
+    // Components may still ease towards a pressed or hovered look for a moment after input stops.
+    private const double InputSettleSeconds = 0.5;
+
+    /// <summary>How much the last frame moved (input, tweens, tasks, scene changes).</summary>
+    public FrameMotion Motion { get; private set; } = FrameMotion.Busy;
 
     /// <summary>Number of live components.</summary>
     public int LiveComponentCount => _live.Count;
@@ -29,6 +36,8 @@ public sealed partial class GameEngine
         MakeCurrent();
         Clock.BeginFrame(realDelta);
         MainThread.Drain();
+        var sceneChanging = Scenes.PendingScene != null;
+        var taskSteps = Tasks.FrameSteps;
         Scenes.ApplyPending();
         Input.Process();
 
@@ -62,6 +71,15 @@ public sealed partial class GameEngine
         _frameScratch.Clear();
 
         Tasks.EndOfFrame();
+        // A task resumed frame after frame spreads work or motion; one that waits for a time or a condition is not motion.
+        Motion = MotionOfFrame(sceneChanging || Tweens.FiniteRunning > 0 || Tasks.FrameSteps != taskSteps);
+    }
+
+    private FrameMotion MotionOfFrame(bool moving)
+    {
+        if (Input.HadInput) _lastInputRealTime = Clock.RealTime;
+        if (moving || Scenes.PendingScene != null || Clock.RealTime - _lastInputRealTime < InputSettleSeconds) return FrameMotion.Busy;
+        return Tweens.EndlessRunning > 0 ? FrameMotion.Ambient : FrameMotion.Still;
     }
 
     /// <summary>Draws the stage with <paramref name="renderer"/>.</summary>

@@ -16,7 +16,14 @@ internal sealed class TextureCache : IDisposable
     private readonly List<TextureData> _stale = new();
     private long _frame;
 
-    public TextureCache(GraphicsDevice device) => _device = device;
+    private readonly bool _releaseUploaded;
+
+    /// <param name="releaseUploaded">Drop the memory copy of textures that allow it once uploaded (a device that lives as long as the game).</param>
+    public TextureCache(GraphicsDevice device, bool releaseUploaded = false)
+    {
+        _device = device;
+        _releaseUploaded = releaseUploaded;
+    }
 
     /// <summary>Raised after a texture was uploaded again because its pixels changed.</summary>
     public event Action<TextureData, Texture2D>? Reuploaded;
@@ -35,8 +42,11 @@ internal sealed class TextureCache : IDisposable
             return e.Texture;
         }
         var tex = new Texture2D(_device, data.Width, data.Height, false, SurfaceFormat.Color);
-        tex.SetData(data.Pixels);
-        _entries[data] = new Entry(tex, data.Version) { LastUsed = _frame };
+        // Pixels released to another device cannot be drawn here; the texture stays transparent.
+        if (!data.PixelsReleased) tex.SetData(data.Pixels);
+        var release = _releaseUploaded && data.ReleasePixelsAfterUpload;
+        _entries[data] = new Entry(tex, data.Version) { LastUsed = _frame, Pinned = release };
+        if (release) data.ReleasePixels();
         return tex;
     }
 
@@ -47,7 +57,7 @@ internal sealed class TextureCache : IDisposable
         if (_frame % EvictAfterFrames != 0) return;
         _stale.Clear();
         foreach (var (data, e) in _entries)
-            if (_frame - e.LastUsed > EvictAfterFrames && !ReferenceEquals(data, keep)) _stale.Add(data);
+            if (_frame - e.LastUsed > EvictAfterFrames && !ReferenceEquals(data, keep) && !e.Pinned) _stale.Add(data);
         foreach (var data in _stale)
         {
             _entries[data].Texture.Dispose();
@@ -66,5 +76,8 @@ internal sealed class TextureCache : IDisposable
         public Texture2D Texture { get; } = texture;
         public int Version { get; set; } = version;
         public long LastUsed { get; set; }
+
+        // Its pixels exist only on the card now, so the copy is never evicted.
+        public bool Pinned { get; init; }
     }
 }

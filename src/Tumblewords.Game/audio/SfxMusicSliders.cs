@@ -59,7 +59,7 @@ public sealed class SfxMusicSliders : Component
         RefreshLabels();
         if (_isSliderChangeLocal) return;
         var gs = GSManager.Instance;
-        gs?.PlaySFX(gs.sfxSource, GameConfig.Instance.menuClickSfx, 1, 1, 0, false, true);
+        gs?.PlaySFX(gs.sfxSource, GameConfig.Instance.menuClickSfx, playOneShot: true);
     }
 
     public void OnSliderChange_Music(float value)
@@ -67,6 +67,6 @@ public sealed class SfxMusicSliders : Component
         SavedVolumes.Music = value;
         RefreshLabels();
         if (_isSliderChangeLocal) return;
-        GSManager.Instance?.PlayMusic(GameConfig.Instance.defaultMenuMusic, -1, true, 1, 0, false, 0.5f);
+        GSManager.Instance?.PlayMusic(GameConfig.Instance.defaultMenuMusic, loop: true, fadeIn: false);
     }
 }

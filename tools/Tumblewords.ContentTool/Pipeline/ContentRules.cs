@@ -29,8 +29,9 @@ public static class ContentRules
         return null;
     }
 
-    /// <summary>Every broken rule among the normal levels, in level order.</summary>
-    public static List<string> CheckLevels(IReadOnlyList<RuleLevel> levels, Schedule schedule, int? tutorialLevel = 1)
+    /// <summary>Every broken rule among the normal levels, in level order; <paramref name="checkStages"/> adds the schedule's
+    /// word counts and lengths (the tutorial level keeps its own).</summary>
+    public static List<string> CheckLevels(IReadOnlyList<RuleLevel> levels, Schedule schedule, int? tutorialLevel = 1, bool checkStages = true)
     {
         var problems = new List<string>();
         var uses = new Dictionary<string, List<int>>(StringComparer.Ordinal);
@@ -39,7 +40,7 @@ public static class ContentRules
             var at = $"[Level {level.Number}, {level.Name}]";
             var stage = schedule.StageFor(level.Number);
             int count = level.Words.Count;
-            if (level.Number != tutorialLevel)
+            if (checkStages && level.Number != tutorialLevel)
             {
                 if (count < stage.Words[0] || count > stage.Words[1])
                     problems.Add($"{at}: {count} words, the schedule wants {stage.Words[0]} to {stage.Words[1]}");
@@ -69,7 +70,7 @@ public static class ContentRules
 
     /// <summary>Every broken rule of the dailies: a missing or doubled day, equal or contained word lists,
     /// a subject used twice within the gap (the year wraps round), sizes outside the daily rules.</summary>
-    public static List<string> CheckDailies(IReadOnlyList<RuleLevel> dailies, Schedule schedule)
+    public static List<string> CheckDailies(IReadOnlyList<RuleLevel> dailies, Schedule schedule, bool checkSizes = true)
     {
         var problems = new List<string>();
         var days = Schedule.CalendarDays();
@@ -90,7 +91,7 @@ public static class ContentRules
         {
             var level = ordered[i];
             var at = $"[Daily {level.Name}]";
-            if (level.Words.Count < rules.Words[0] || level.Words.Count > rules.Words[1])
+            if (checkSizes && (level.Words.Count < rules.Words[0] || level.Words.Count > rules.Words[1]))
                 problems.Add($"{at}: {level.Words.Count} words, the dailies want {rules.Words[0]} to {rules.Words[1]}");
             if (SharedRun(level.Words, schedule.SharedRunLength, schedule.MaxWordsSharingRun) is { } shared)
                 problems.Add($"{at}: {shared.Words.Count} words share \"{shared.Run}\": {string.Join(", ", shared.Words)}");
