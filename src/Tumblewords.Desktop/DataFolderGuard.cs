@@ -6,14 +6,6 @@ using Tumblewords.Services;
 
 namespace Tumblewords.Desktop;
 
-/// <summary>The exit codes of the executable besides 0 (fine) and 1 (stopped on an error).</summary>
-internal static class ExitCodes
-{
-    public const int BadOptions = 2;
-    public const int DataFolderInUse = 3;
-    public const int LastSaveFailed = 4;
-}
-
 /// <summary>Takes the data folder's lock at start, and tells the player plainly when another copy has it.</summary>
 internal static class DataFolderGuard
 {

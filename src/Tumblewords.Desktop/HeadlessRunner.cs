@@ -50,6 +50,6 @@ internal static class HeadlessRunner
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"stats: headless frames {frames}, cpu per frame {(frames == 0 ? 0 : seconds * 1000 / frames):0.###} ms"));
         if (options.Screenshot != null && !OffscreenScreenshot.Save(host.Engine, options.Screenshot)) return 1;
-        return 0;
+        return ExitCodes.AfterQuit(host.Engine);
     }
 }

@@ -70,7 +70,8 @@ try
     });
     using var signals = QuitSignals.Register(host.Engine);
     host.Run();
-    return options.Screenshot != null && !host.ScreenshotWritten ? 1 : 0;
+    if (options.Screenshot != null && !host.ScreenshotWritten) return 1;
+    return ExitCodes.AfterQuit(host.Engine);
 }
 catch (Exception e)
 {

@@ -18,13 +18,17 @@ internal sealed class FramePacer
     /// <summary>Seconds between frame starts.</summary>
     public double Interval { get; set; }
 
-    /// <summary>Waits until the next frame is due; returns the real seconds since the previous frame started.</summary>
-    public double WaitForNextFrame()
+    /// <summary>
+    /// Waits until the next frame is due; returns the real seconds since the previous frame started.
+    /// Without <paramref name="precise"/> it only sleeps (a frame that may not be drawn needs no spin).
+    /// </summary>
+    public double WaitForNextFrame(bool precise = true)
     {
         var now = _clock.Elapsed.TotalSeconds;
         if (double.IsNaN(_next)) _next = _last = now;
         var wait = _next - now;
-        if (wait > SpinSeconds) Thread.Sleep(TimeSpan.FromSeconds(wait - SpinSeconds));
+        if (!precise && wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        else if (wait > SpinSeconds) Thread.Sleep(TimeSpan.FromSeconds(wait - SpinSeconds));
         while ((now = _clock.Elapsed.TotalSeconds) < _next) Thread.SpinWait(64);
         // Behind by more than a frame: start the schedule anew rather than rush frames to catch up.
         _next = now - _next > Interval ? now + Interval : _next + Interval;

@@ -10,10 +10,14 @@ public sealed class FrameStats
     private readonly List<double> _update = new(), _render = new(), _ownRender = new(), _present = new(), _interval = new(), _startInterval = new();
     private readonly List<int> _drawCalls = new(), _quads = new(), _glyphs = new();
     private readonly List<double> _allocated = new();
-    private long _lastFrameTicks, _lastStartTicks;
+    private long _lastFrameTicks, _lastStartTicks, _skipped;
+    private readonly int[] _collectionsAtStart = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
 
-    /// <summary>Seconds from process start to the first frame on screen.</summary>
+    /// <summary>Seconds from process start to the first frame of the game on screen.</summary>
     public double? StartupSeconds { get; private set; }
+
+    /// <summary>Seconds from process start to the first frame on screen, the empty one shown while the game boots included.</summary>
+    public double? FirstFrameSeconds { get; private set; }
 
     private static readonly List<(string Name, long Ticks)> Marks = new();
 
@@ -42,7 +46,15 @@ public sealed class FrameStats
         _lastStartTicks = now;
     }
 
-    public void AddUpdate(double ms) => _update.Add(ms);
+    /// <summary>One frame's update; <paramref name="drawn"/> tells whether the frame is drawn or left as the one on screen.</summary>
+    public void AddUpdate(double ms, bool drawn = true)
+    {
+        _update.Add(ms);
+        if (!drawn) _skipped++;
+    }
+
+    /// <summary>The empty frame shown while the game boots reached the screen.</summary>
+    public void EmptyFramePresented() => FirstFrameSeconds ??= SinceProcessStart;
 
     /// <summary>Bytes the main thread allocated during one frame's update and render.</summary>
     public void AddAllocated(long bytes) => _allocated.Add(bytes);
@@ -64,17 +76,19 @@ public sealed class FrameStats
         if (_lastFrameTicks != 0) _interval.Add((now - _lastFrameTicks) * 1000.0 / Stopwatch.Frequency);
         _lastFrameTicks = now;
         StartupSeconds ??= SinceProcessStart;
+        FirstFrameSeconds ??= StartupSeconds;
     }
 
     public string Summary()
     {
         var sb = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
-        sb.AppendLine(string.Create(inv, $"stats: frames {Frames}, first {WarmupFrames} left out of the averages"));
+        sb.AppendLine(string.Create(inv, $"stats: frames {Frames} ({_present.Count} drawn, {_skipped} left as the picture on screen), first {WarmupFrames} left out of the averages"));
         List<(string Name, long Ticks)> marks;
         lock (Marks) marks = Marks.ToList();
         if (StartupSeconds is { } s)
-            sb.AppendLine(string.Create(inv, $"stats: start-up to first frame {s * 1000:0} ms ({string.Join(", ", marks.Select(m => $"{m.Name} {AtTicks(m.Ticks) * 1000:0}"))})"));
+            sb.AppendLine(string.Create(inv, $"stats: start-up to first frame {s * 1000:0} ms, to the first frame on screen {FirstFrameSeconds * 1000:0} ms ({string.Join(", ", marks.Select(m => $"{m.Name} {AtTicks(m.Ticks) * 1000:0}"))})"));
+        sb.AppendLine(string.Create(inv, $"stats: garbage collections: gen0 {GC.CollectionCount(0) - _collectionsAtStart[0]}, gen1 {GC.CollectionCount(1) - _collectionsAtStart[1]}, gen2 {GC.CollectionCount(2) - _collectionsAtStart[2]}"));
         sb.AppendLine(Line("update cpu ms", _update));
         sb.AppendLine(Line("render cpu ms", _render));
         sb.AppendLine(Line("render cpu ms without the GL driver's draw calls", _ownRender));
@@ -97,6 +111,6 @@ public sealed class FrameStats
         var sd = Math.Sqrt(v.Sum(x => (x - mean) * (x - mean)) / v.Count);
         double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
         return string.Create(CultureInfo.InvariantCulture,
-            $"stats: {name}: mean {mean:0.###}, sd {sd:0.###}, p50 {P(0.5):0.###}, p95 {P(0.95):0.###}, max {sorted[^1]:0.###}");
+            $"stats: {name}: mean {mean:0.###}, sd {sd:0.###}, p50 {P(0.5):0.###}, p95 {P(0.95):0.###}, p99 {P(0.99):0.###}, max {sorted[^1]:0.###}");
     }
 }

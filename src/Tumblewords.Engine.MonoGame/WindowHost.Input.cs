@@ -8,7 +8,7 @@ namespace Tumblewords.Engine.MonoGame;
 // Mouse, keys, typed text, focus, minimising and resizing, turned into engine input and lifecycle calls.
 public sealed partial class WindowHost
 {
-    private bool _minimizedCheck = true;
+    private bool _minimizedCheck = true, _minimized;
     private SdlMouseButtonWatch? _buttonWatch;
 
     private void HookWindowEvents()
@@ -62,7 +62,8 @@ public sealed partial class WindowHost
         {
             var minimized = NativeMethods.IsMinimized(Window.Handle);
             if (minimized == null) { _minimizedCheck = false; return; }
-            _lifecycle.Paused(minimized.Value);
+            _minimized = minimized.Value;
+            _lifecycle.Paused(_minimized);
         }
         catch (Exception)
         {

@@ -21,8 +21,9 @@ public sealed partial class WindowHost : Game
     private readonly Task _boot;
     private readonly LifecycleGate _lifecycle;
     private MonoGameRenderer? _renderer;
-    private long _framesRun, _allocatedAtFrameStart;
-    private bool _closeRequested, _quitting;
+    private long _framesRun, _framesShown, _allocatedAtFrameStart;
+    private bool _closeRequested, _quitting, _booted, _warmedUp;
+    private int _emptyFrames;
 
     public WindowHost(WindowHostOptions options)
     {
@@ -45,8 +46,7 @@ public sealed partial class WindowHost : Game
         Window.Title = options.Title;
 
         FrameStats.Mark("window");
-        _audio = new MonoGameAudioDevice();
-        FrameStats.Mark("audio");
+        _audio = new MonoGameAudioDevice(probeNow: false);
         Engine = new GameEngine(new EngineOptions
         {
             DataFolder = options.DataFolder,
@@ -65,8 +65,15 @@ public sealed partial class WindowHost : Game
         // brings up the graphics device; the main thread takes the engine over in LoadContent.
         _boot = Task.Run(() =>
         {
+            // Bringing up the sound output takes a while and nothing plays before the boot ends.
+            var probe = Task.Run(() =>
+            {
+                _audio.Probe();
+                FrameStats.Mark("audio");
+            });
             Engine.MakeCurrent();
             _options.Boot(Engine);
+            probe.GetAwaiter().GetResult();
             FrameStats.Mark("boot");
         });
     }
@@ -92,23 +99,47 @@ public sealed partial class WindowHost : Game
     {
         if (_options.Stats) Stats = new FrameStats();
         FrameStats.Mark("device");
-        _renderer = new MonoGameRenderer(GraphicsDevice);
-        _renderer.WarmUp();
-        FrameStats.Mark("warm-up");
+        _renderer = new MonoGameRenderer(GraphicsDevice, releaseUploadedPixels: true);
+    }
+
+    // The window shows its empty frame and stays responsive while the game finishes booting.
+    private bool JoinBoot()
+    {
+        if (_booted) return true;
+        // The shaders compile while the game boots, after the window showed its first frame.
+        if (!_warmedUp && _emptyFrames > 0) WarmUp();
+        if (!_boot.IsCompleted && !_closeRequested) return false;
         _boot.GetAwaiter().GetResult();
+        if (!_warmedUp) WarmUp();
+        _booted = true;
         Engine.MakeCurrent();
         SyncWindowSize();
+        FrameStats.Mark("boot joined");
+        return true;
+    }
+
+    private void WarmUp()
+    {
+        _renderer!.WarmUp();
+        _warmedUp = true;
+        FrameStats.Mark("warm-up");
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (_closeRequested || Engine.QuitRequested || _framesRun >= (_options.Frames ?? long.MaxValue))
+        if (!JoinBoot())
+        {
+            // The first empty frame goes up at once; after it, wake as soon as the boot ends so the menu is not a frame late.
+            if (_emptyFrames > 0) ((IAsyncResult)_boot).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(1.0 / 60));
+            return;
+        }
+        if (_closeRequested || Engine.QuitRequested || _framesShown >= (_options.Frames ?? long.MaxValue))
         {
             Quit();
             return;
         }
         if (_pacer != null) _pacer.Interval = 1.0 / Math.Clamp(Engine.TargetFrameRate, 10, 240);
-        var elapsed = _pacer?.WaitForNextFrame() ?? gameTime.ElapsedGameTime.TotalSeconds;
+        var elapsed = _pacer?.WaitForNextFrame(precise: Engine.Motion == FrameMotion.Busy) ?? gameTime.ElapsedGameTime.TotalSeconds;
         Stats?.FrameStarted();
         _allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
         _watch.Restart();
@@ -118,14 +149,26 @@ public sealed partial class WindowHost : Game
         PollMouse();
         _framesRun++;
         _options.PointerScript?.Feed(_framesRun, Engine.Input);
+        Engine.Tweens.EndlessPaused = !IsActive || _minimized;
         Engine.Tick((float)Math.Clamp(elapsed, 0, 0.25));
         if (_framesRun == 1) FrameStats.Mark("first update");
-        Stats?.AddUpdate(_watch.Elapsed.TotalMilliseconds);
+        var draw = ShouldDraw();
+        Stats?.AddUpdate(_watch.Elapsed.TotalMilliseconds, drawn: draw);
+        if (draw) return;
+        // The picture on screen is this frame's (or close enough for decorative motion): nothing to present.
+        _framesShown++;
+        SuppressDraw();
     }
 
     protected override void Draw(GameTime gameTime)
     {
         if (_renderer == null) return;
+        if (!_booted)
+        {
+            GraphicsDevice.Clear(MonoGameRenderer.ToXna(LetterboxColor));
+            base.Draw(gameTime);
+            return;
+        }
         _watch.Restart();
         _renderer.LetterboxColor = LetterboxColor;
         _renderer.Render(Engine);
@@ -139,6 +182,13 @@ public sealed partial class WindowHost : Game
     {
         _watch.Restart();
         base.EndDraw();
+        if (!_booted)
+        {
+            _emptyFrames++;
+            Stats?.EmptyFramePresented();
+            return;
+        }
+        _framesShown++;
         Stats?.AddPresent(_watch.Elapsed.TotalMilliseconds);
     }
 
@@ -166,7 +216,8 @@ public sealed partial class WindowHost : Game
             var pp = GraphicsDevice.PresentationParameters;
             ScreenshotWritten = FrameCapture.SavePng(GraphicsDevice, _renderer, Engine, _options.ScreenshotPath, pp.BackBufferWidth, pp.BackBufferHeight);
         }
-        if (Stats != null) Console.WriteLine(Stats.Summary() + Environment.NewLine + $"stats: text shares the sprite atlas: {_renderer?.TextSharesAtlas}");
+        if (Stats != null)
+            Console.WriteLine(Stats.Summary() + Environment.NewLine + $"stats: text shares the sprite atlas: {_renderer?.TextSharesAtlas}, window active: {IsActive}");
         Exit();
     }
 

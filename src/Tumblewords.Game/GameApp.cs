@@ -39,11 +39,21 @@ public static class GameApp
         if (options.Seed is { } seed) engine.SeedRandom(seed);
         MyDef.ENABLE_developmentMode = options.DevelopmentMode;
         Log.Enabled = options.DevelopmentMode;
-        LoadFonts(engine);
-        UiArt.BuildFor(engine, Grid.CubeArt.AddTo);
+        // Fonts and art touch no game state until they are added, so they are made beside the configuration.
+        var fonts = Task.Run(() => ReadFonts(engine.Content));
+        var themes = Progression.ThemeArt.LoadThemeAssets(engine); // the loader's cache belongs to this thread
+        var art = Task.Run(() => UiArt.Build(b =>
+        {
+            Grid.CubeArt.AddTo(b);
+            RewardArt.AddTo(b);
+            foreach (var theme in themes) Progression.ThemeArt.AddTheme(b, theme);
+        }));
         var config = Loader.LoadConfiguration();
+        AddFonts(engine, fonts.GetAwaiter().GetResult());
+        UiArt.Install(engine, art.GetAwaiter().GetResult());
         engine.Scenes.Register(config.mainMenuScene, () => new MainMenuScene());
         engine.Scenes.Register(config.gameScene, () => new GameScene());
+        SaveFailureNotice.Install(engine); // before anything saves
         try
         {
             TestFieldsSetter.SetTestingFields();
@@ -59,26 +69,37 @@ public static class GameApp
         engine.Scenes.LoadScene(config.mainMenuScene);
         if (options.WarmUpCode)
             CodeWarmup.Start(new[] { typeof(GameApp).Assembly, typeof(GameEngine).Assembly },
-                () => Persistence.SaveJson.Options.GetTypeInfo(typeof(Persistence.GDManager.GameData)));
+                () => Persistence.SaveJson.Options.GetTypeInfo(typeof(Persistence.GDManager.GameData)),
+                // The first save runs the serializer's code for the first time: let that happen here, not in a frame.
+                () => System.Text.Json.JsonSerializer.Serialize(new Persistence.GDManager.GameData(), Persistence.SaveJson.Options));
     }
 
     /// <summary>Every TrueType font of the content's font folder, the default one first.</summary>
-    public static void LoadFonts(GameEngine engine)
+    public static void LoadFonts(GameEngine engine) => AddFonts(engine, ReadFonts(engine.Content));
+
+    private static List<(string Name, FontFace Face)> ReadFonts(Engine.Storage.IContentSource content)
     {
-        var files = engine.Content.List(FONTS_FOLDER).Where(p => p.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
+        var files = content.List(FONTS_FOLDER).Where(p => p.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
             .OrderBy(p => Path.GetFileNameWithoutExtension(p) == DEFAULT_FONT ? 0 : 1).ThenBy(p => p, StringComparer.Ordinal);
+        var fonts = new List<(string, FontFace)>();
         foreach (var path in files)
         {
             var name = Path.GetFileNameWithoutExtension(path);
             try
             {
-                engine.Fonts.Add(name, FontFace.Load(name, engine.Content.ReadBytes(path)));
+                fonts.Add((name, FontFace.Load(name, content.ReadBytes(path))));
             }
             catch (Exception e) when (e is InvalidDataException or IOException)
             {
                 Log.Important(LogLevel.Error, $"Font {path} could not be loaded: {e.Message}");
             }
         }
+        return fonts;
+    }
+
+    private static void AddFonts(GameEngine engine, List<(string Name, FontFace Face)> fonts)
+    {
+        foreach (var (name, face) in fonts) engine.Fonts.Add(name, face);
         if (engine.Fonts.Default == null) Log.Important(LogLevel.Error, $"No font found under content/{FONTS_FOLDER}; texts will not show.");
     }
 }

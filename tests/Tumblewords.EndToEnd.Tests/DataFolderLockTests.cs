@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Tests.EndToEnd.Support;
 
@@ -35,15 +34,9 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void A_killed_game_leaves_the_folder_free()
     {
-        using var first = GameProcess.Start(Headless(1_000_000_000));
-        var watch = Stopwatch.StartNew();
-        while (TryLock() is { } free)
-        {
-            free.Dispose();
-            Assert.False(first.Process.HasExited, "the first copy quit early");
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "the first copy never locked its folder");
-            Thread.Sleep(20);
-        }
+        // The lock is taken before the game boots, so once a scene has loaded the folder is held.
+        using var first = GameProcess.Start([.. Headless(1_000_000_000), "--dev"]);
+        Assert.True(first.WaitForLine("Scene loaded", TimeSpan.FromSeconds(30)), "the first copy never started");
         Assert.Equal(3, GameProcess.Run(Headless(5)).ExitCode);
 
         first.Process.Kill(); // SIGKILL: no quit path runs
@@ -52,6 +45,4 @@ public sealed class DataFolderLockTests : IDisposable
         var again = GameProcess.Run(Headless(5));
         Assert.True(again.ExitCode == 0, again.ToString());
     }
-
-    private DataFolderLock? TryLock() => DataFolderLock.TryAcquire(_data);
 }

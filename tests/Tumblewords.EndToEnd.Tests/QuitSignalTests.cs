@@ -1,18 +1,48 @@
 using System.Text.Json;
 using Tumblewords.Tests.EndToEnd.Support;
+using Xunit.Abstractions;
 
 namespace Tumblewords.Tests.EndToEnd;
 
-/// <summary>Ctrl+C and SIGTERM end the game through its normal quit path, which saves.</summary>
-public sealed class QuitSignalTests
+/// <summary>Ctrl+C, SIGTERM and a closed terminal end the game through its normal quit path, which saves.</summary>
+public sealed class QuitSignalTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData(15, "SIGTERM")]
+    [InlineData(1, "SIGHUP")]
     [InlineData(2, "SIGINT")]
     public void A_signal_quits_a_headless_run_through_the_quit_path_and_the_game_saves(int signal, string name)
     {
         if (OperatingSystem.IsWindows()) return;
+        // A background job of a non-interactive shell starts with SIGINT ignored, and the game inherits
+        // that: such a signal can never arrive, so there is nothing to test.
+        if (InheritedAsIgnored(signal))
+        {
+            output.WriteLine($"{name} is ignored by this test run (inherited from how it was started); not sent.");
+            return;
+        }
         SignalAndCheck(signal, name, ["--headless"], null);
+    }
+
+    [Theory]
+    [InlineData("Name:\tx\nSigIgn:\t0000000000000006\n", 2, true)]
+    [InlineData("SigIgn:\t0000000000000006\n", 3, true)]
+    [InlineData("SigIgn:\t0000000000000006\n", 1, false)]
+    [InlineData("SigIgn:\t0000000000004000\n", 15, true)]
+    [InlineData("Name:\tx\n", 2, false)]
+    public void The_ignored_signals_are_read_from_the_process_status(string status, int signal, bool ignored) =>
+        Assert.Equal(ignored, IgnoredIn(status, signal));
+
+    private static bool InheritedAsIgnored(int signal) =>
+        File.Exists("/proc/self/status") && IgnoredIn(File.ReadAllText("/proc/self/status"), signal);
+
+    // SigIgn is a hexadecimal mask in which bit (n - 1) stands for signal n.
+    private static bool IgnoredIn(string status, int signal)
+    {
+        foreach (var line in status.Split('\n'))
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                return (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) >> (signal - 1) & 1) == 1;
+        return false;
     }
 
     [WindowFact]

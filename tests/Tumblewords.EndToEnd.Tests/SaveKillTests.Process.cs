@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using Tumblewords.Persistence;
 
 namespace Tumblewords.Tests.EndToEnd;
 
@@ -35,15 +34,16 @@ public sealed partial class SaveKillTests
             process.BeginOutputReadLine();
         }
 
+        /// <summary>The game executable headless with <paramref name="args"/>, or the save-stress host, which saves every frame until killed.</summary>
         public static GameProcess Start(string dataFolder, bool saveStress, params string[] args)
         {
-            var apphost = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Tumblewords.exe" : "Tumblewords");
+            var name = saveStress ? "Tumblewords.SaveStressHost" : "Tumblewords";
+            var apphost = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? name + ".exe" : name);
             var psi = File.Exists(apphost)
                 ? new ProcessStartInfo(apphost)
-                : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Tumblewords.dll") } };
-            foreach (var a in new[] { "--headless", "--data-dir", dataFolder }.Concat(args)) psi.ArgumentList.Add(a);
-            if (saveStress) psi.Environment[GDManager.SAVE_STRESS_VARIABLE] = "1";
-            else psi.Environment.Remove(GDManager.SAVE_STRESS_VARIABLE);
+                : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, name + ".dll") } };
+            var options = saveStress ? new[] { "--data-dir", dataFolder } : new[] { "--headless", "--data-dir", dataFolder }.Concat(args);
+            foreach (var a in options) psi.ArgumentList.Add(a);
             psi.RedirectStandardError = true;
             psi.RedirectStandardOutput = true;
             psi.UseShellExecute = false;

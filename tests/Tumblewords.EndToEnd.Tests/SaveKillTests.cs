@@ -4,6 +4,7 @@ using Tumblewords.Config;
 using Tumblewords.Engine.Headless;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Persistence;
+using Tumblewords.Tests.SaveStress;
 
 namespace Tumblewords.Tests.EndToEnd;
 
@@ -29,8 +30,8 @@ public sealed partial class SaveKillTests
             var previousSave = -1;
             for (var k = 0; k < KILLS_PER_WORKER && failures.IsEmpty; k++)
             {
-                using var game = GameProcess.Start(folder.Path, saveStress: true, "--frames", "1000000000", "--dev");
-                if (!game.WaitForLine("Save stress", TimeSpan.FromSeconds(30)))
+                using var game = GameProcess.Start(folder.Path, saveStress: true);
+                if (!game.WaitForLine(SaveEveryFrame.STARTED_LINE, TimeSpan.FromSeconds(30)))
                 {
                     failures.Enqueue($"worker {w}, run {k}: the game never started saving. {game.Output}");
                     break;
@@ -109,9 +110,9 @@ public sealed partial class SaveKillTests
             if (save < previousSave) return $"save {save} came after save {previousSave}";
             var level = data.savedLanguageDatas.SingleOrDefault()?.levelSaveData;
             if (level == null) return "no level record";
-            var (rows, cols) = SaveStress.BoardSizeOf(save);
-            if (level.LevelNumber != SaveStress.LevelOf(save) || level.boardData?.rows != rows || level.boardData.cols != cols
-                || level.foundLevelWords.Count != SaveStress.WordCountOf(save))
+            var (rows, cols) = SaveStressRecord.BoardSizeOf(save);
+            if (level.LevelNumber != SaveStressRecord.LevelOf(save) || level.boardData?.rows != rows || level.boardData.cols != cols
+                || level.foundLevelWords.Count != SaveStressRecord.WordCountOf(save))
                 return $"the level record does not belong to save {save}";
             return null;
         }

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Tumblewords.Board;
 using Tumblewords.Config;
-using Tumblewords.Content;
+using Tumblewords.ContentTool.Pipeline;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Headless;
 using Tumblewords.Engine.Storage;
@@ -10,159 +9,105 @@ using Tumblewords.Services;
 namespace Tumblewords.ContentTool;
 
 /// <summary>
-/// Checks the shipped content the way the game reads it: every level file and bonus-word list parsed with
-/// validation on, and boards generated for every level and cleared word by word in reverse order.
+/// Checks everything the game needs to start and play, the way the game reads it: the configuration files,
+/// every listed language's levels, dailies and bonus words (formats, letters, boards generated and cleared,
+/// the repetition, overlap and schedule rules, the generated files matching their sources), its UI texts,
+/// and that the fonts can draw every letter of all of it.
 /// </summary>
-public sealed class ValidateCommand : IToolCommand
+public sealed partial class ValidateCommand : IToolCommand
 {
     private const int DEFAULT_SEEDS = 20;
-    // Removals tried per board before the proof gives up; real word lists need a few dozen.
-    private const int PROOF_BUDGET = 200_000;
 
     private int _errors;
-    private bool _counting;
+    private string _root = "";
+    private int _seenLog;
+    private LogCapture? _log;
     private TextWriter _output = TextWriter.Null;
 
     public string Name => "validate";
 
-    public string Usage => "[--language CODE] [--seeds N]";
+    public string Usage => "[--language NAME] [--seeds N] [--content DIR] [--source DIR]";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        if (!TryParse(args, out var language, out var seeds, out var problem))
+        if (!TryParse(args, out var options, out var problem))
         {
             error.WriteLine($"validate: {problem}");
             error.WriteLine($"Usage: validate {Usage}");
             return 2;
         }
-        var root = Path.Combine(AppContext.BaseDirectory, "content");
+        var root = options.Content ?? Path.Combine(AppContext.BaseDirectory, "content");
         if (!Directory.Exists(root))
         {
             error.WriteLine($"validate: no content folder at {root}");
             return 1;
         }
+        var source = options.Source ?? (RepoPaths.FindRepoRoot() is { } repo ? Path.Combine(repo, "content-src") : null);
+        if (source != null && !Directory.Exists(source)) source = null;
 
         _output = output;
-        var host = new HeadlessHost(Path.Combine(Path.GetTempPath(), "tumblewords-validate"), new FolderContentSource(root));
+        _errors = 0;
+        _root = Path.GetFullPath(root);
+        using var log = Log.Capture();
+        _log = log;
+        _seenLog = 0;
+        var host = new HeadlessHost(Path.Combine(Path.GetTempPath(), "tumblewords-validate", Guid.NewGuid().ToString("N")), new FolderContentSource(root));
         // The game's data is read without starting the game: no saved data, no store, no start-up.
         host.Engine.IsAppRunning = false;
-        Log.Enabled = true;
-        Log.Sink = OnLog;
+        // Only this run's engine and log lines: the check may run beside other work in one process.
+        host.Engine.MakeCurrent();
 
-        _counting = true;
+        CheckConfigFiles(host);
         var config = LoadConfiguration(host);
+        CheckEveryConfigurationFile(host);
         config.gameSettings!.testCheckLevelsValidity = true;
-        var packs = config.packSettings!;
-        var languages = language != null ? new List<SystemLanguage> { language.Value } : LanguagesOf(config);
+        Harvest(count: true);
 
-        int levels = 0, boards = 0;
-        foreach (var lang in languages)
-        {
-            Localization.SetWithoutNotify(lang);
-            if (!HasFilesFor(config, lang)) continue;
-            foreach (var level in packs.PackDataList.Concat(packs.DailyPackDataList).SelectMany(p => p.LevelDataList))
-            {
-                levels++;
-                boards += CheckLevel(level, seeds);
-            }
-            CheckBonusWords(host, packs, lang);
-        }
-        output.WriteLine($"validate: {languages.Count} language(s), {levels} levels, {boards} boards, {_errors} errors");
+        var schedule = LoadSchedule(source);
+        var languages = options.Language != null ? new List<SystemLanguage> { options.Language.Value } : LanguagesOf(host, config);
+        var totals = new Totals();
+        foreach (var language in languages)
+            CheckLanguage(host, config, language, schedule, source, options.Seeds, totals);
+
+        output.WriteLine($"validate: {languages.Count} language(s), {totals.Levels} levels, {totals.Boards} boards, {_errors} errors");
+        _log = null;
         return _errors > 0 ? 1 : 0;
     }
 
-    private int CheckLevel(LevelData level, int seeds)
+    private sealed class Totals
     {
-        _counting = true;
-        var words = level.Words;
-        if (level.Subject.Length == 0) Fail($"[Level {level.LevelNumber}, {level.FileName}]: no subject");
-        if (words.Count == 0) { Fail($"[Level {level.LevelNumber}, {level.FileName}]: no words"); return 0; }
+        public int Levels, Boards;
+    }
 
-        // The generator's retries at larger sizes are normal work, not content problems.
-        _counting = false;
-        int longest = words.Max(w => w.Length);
-        int rows = Math.Max(words.Count, longest + 2), cols = longest;
-        for (int s = 1; s <= seeds; s++)
+    private sealed record Options(SystemLanguage? Language, int Seeds, string? Content, string? Source);
+
+    private Schedule? LoadSchedule(string? source)
+    {
+        if (source == null)
         {
-            int seed = unchecked(level.LevelNumber * 7919 + s * 104729) | 1;
-            var context = BoardContext.ForLevel(level.LevelNumber, new Random(seed ^ 0x2545F491));
-            var board = BoardManager.Create(words, rows, cols, false, seed, context);
-            var fault = board == null ? "no board" : BoardChecks.ShapeFault(board, words) ?? BoardChecks.ClearBySearch(board, words, PROOF_BUDGET);
-            if (fault != null) Fail($"[Level {level.LevelNumber}, {level.FileName}] seed {seed}: {fault}");
+            Note("no content-src folder found: the schedule and the generated files are not checked");
+            return null;
         }
-        return seeds;
-    }
-
-    private void CheckBonusWords(HeadlessHost host, PackSettings packs, SystemLanguage language)
-    {
-        _counting = true;
-        packs.ReInitializeBonusWords();
-        packs.GetBonusWords(null);
-        if (!host.RunUntil(() => packs.BonusWordsTask is not { IsRunning: true }, maxFrames: 100_000))
-            Fail($"[{language}]: the bonus-word list did not finish loading");
-        if (packs.BonusWords is not { Count: > 0 }) Fail($"[{language}]: no bonus words");
-    }
-
-    private GameConfig LoadConfiguration(HeadlessHost host)
-    {
-        var loader = ConfigLoader.Of(host.Engine);
-        GameConfig? config = null;
-        if (host.Engine.Content.Exists(ConfigLoader.Folder + "GameConfig.json"))
+        try { return Schedule.Load(Path.Combine(source, "schedule.json")); }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException or InvalidDataException)
         {
-            try { config = GameConfig.LoadWithoutInitializing(); }
-            catch (InvalidDataException e) { Fail($"{e.Message} Checking the content assets by their own names."); }
+            Fail($"content-src/schedule.json: {e.Message}");
+            return null;
         }
-        if (config == null)
+    }
+
+    /// <summary>Counts the game's own warnings and errors logged since the last call (or only skips them).</summary>
+    private void Harvest(bool count)
+    {
+        var lines = _log!.Lines;
+        for (int i = _seenLog; i < lines.Count; i++)
         {
-            config = new GameConfig();
-            loader.Override(nameof(GameConfig), config);
+            var (level, text) = lines[i];
+            if (!count || level == LogLevel.Info) continue;
+            _errors++;
+            _output.WriteLine((level == LogLevel.Warning ? "warning: " : "error: ") + text);
         }
-        config.gameSettings ??= new GameSettings();
-        config.packSettings ??= Load<PackSettings>(loader, "PackSettings") ?? new PackSettings();
-        config.localizedPackList ??= Load<LocalizedPackList>(loader, "LocalizedPackList");
-        config.localizedDailyPackList ??= Load<LocalizedPackList>(loader, "LocalizedDailyPackList");
-        config.localizedBonusWordsList ??= Load<LocalizedTextFile>(loader, "LocalizedBonusWordsList");
-        return config;
-    }
-
-    private T? Load<T>(ConfigLoader loader, string name) where T : ConfigAsset
-    {
-        try { return loader.Load<T>(name); }
-        catch (InvalidDataException e) { Fail(e.Message); return null; }
-    }
-
-    // Without its own item a language would silently be checked with another language's files.
-    private bool HasFilesFor(GameConfig config, SystemLanguage language)
-    {
-        bool ok = true;
-        foreach (var (what, items) in new[]
-                 {
-                     ("pack list", config.localizedPackList?.items), ("daily pack list", config.localizedDailyPackList?.items),
-                     ("bonus-word list", config.localizedBonusWordsList?.items),
-                 })
-        {
-            if (items?.Any(i => i.language == language && !string.IsNullOrEmpty(i.value)) == true) continue;
-            Fail($"[{language}]: no {what} is named for this language");
-            ok = false;
-        }
-        return ok;
-    }
-
-    private static List<SystemLanguage> LanguagesOf(GameConfig config)
-    {
-        var items = (config.localizedPackList?.items ?? new()).Concat(config.localizedDailyPackList?.items ?? new())
-            .Concat(config.localizedBonusWordsList?.items ?? new());
-        var list = items.Where(i => !string.IsNullOrEmpty(i.value)).Select(i => i.language).Distinct().ToList();
-        if (list.Count == 0) list.Add(Localization.CurrentLanguage);
-        return list;
-    }
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (!_counting) return;
-        if (level == LogLevel.Info) return;
-        _errors++;
-        _output.WriteLine((level == LogLevel.Warning ? "warning: " : "error: ") + text);
+        _seenLog = lines.Count;
     }
 
     private void Fail(string text)
@@ -171,10 +116,14 @@ public sealed class ValidateCommand : IToolCommand
         _output.WriteLine("error: " + text);
     }
 
-    private static bool TryParse(IReadOnlyList<string> args, out SystemLanguage? language, out int seeds, out string? problem)
+    private void Note(string text) => _output.WriteLine("note: " + text);
+
+    private static bool TryParse(IReadOnlyList<string> args, out Options options, out string? problem)
     {
-        language = null;
-        seeds = DEFAULT_SEEDS;
+        SystemLanguage? language = null;
+        int seeds = DEFAULT_SEEDS;
+        string? content = null, source = null;
+        options = new Options(null, seeds, null, null);
         problem = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -192,11 +141,14 @@ public sealed class ValidateCommand : IToolCommand
                     if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out seeds) || seeds < 0)
                     { problem = $"--seeds needs a whole number of at least 0, got \"{value}\""; return false; }
                     break;
+                case "--content": content = value; break;
+                case "--source": source = value; break;
                 default:
                     problem = $"unknown option {args[i - 1]}";
                     return false;
             }
         }
+        options = new Options(language, seeds, content, source);
         return true;
     }
 }

@@ -25,11 +25,12 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     private Matrix3x2 _canvasToTarget = Matrix3x2.Identity;
     private int _targetWidth, _targetHeight;
 
-    public MonoGameRenderer(GraphicsDevice device)
+    /// <param name="releaseUploadedPixels">Drop the memory copy of textures that allow it once uploaded (for the window, whose device lives as long as the game).</param>
+    public MonoGameRenderer(GraphicsDevice device, bool releaseUploadedPixels = false)
     {
         _device = device;
         _batcher = new QuadBatcher(device);
-        _textures = new TextureCache(device);
+        _textures = new TextureCache(device, releaseUploadedPixels);
         _text = new TextDrawer(device, _batcher);
         _textures.Reuploaded += (data, _) => _text.OnReuploaded(data);
     }
@@ -62,6 +63,13 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         try
         {
             RenderInto(engine, target);
+        }
+        catch
+        {
+            // The frame is lost; what it queued is dropped and the device left as a whole frame leaves it.
+            _batcher.Discard();
+            _batcher.SetScissor(null);
+            throw;
         }
         finally
         {

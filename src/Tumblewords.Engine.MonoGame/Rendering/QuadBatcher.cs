@@ -106,5 +106,12 @@ internal sealed class QuadBatcher : IDisposable
         _quads = 0;
     }
 
+    /// <summary>Drops the quads queued since the last flush (a frame that failed half-way).</summary>
+    public void Discard()
+    {
+        _quads = 0;
+        _texture = null;
+    }
+
     public void Dispose() => _effect.Dispose();
 }

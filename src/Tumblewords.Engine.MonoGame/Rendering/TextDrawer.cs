@@ -18,6 +18,8 @@ namespace Tumblewords.Engine.MonoGame.Rendering;
 internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
 {
     private const int MaxPixelSize = 400;
+    private const char Placeholder = '?';
+    private const string PlaceholderText = "?";
     private const int ResetCooldownFrames = 120;
 
     private readonly QuadBatcher _batcher;
@@ -112,13 +114,20 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
                 if (snap) o = new Vector2(MathF.Round(o.X), MathF.Round(o.Y));
                 _ox = o.X;
                 _oy = o.Y;
-                var key = (system, px, len == 2 ? char.ConvertToUtf32(c, text[i + 1]) : c);
+                // What the font cannot draw (half a surrogate pair, a character outside the plane our
+                // metrics cover, a letter the font lacks) shows as the placeholder instead.
+                var drawable = len == 1 && !char.IsSurrogate(c) && face.HasGlyph(c);
+                var key = (system, px, drawable ? c : (int)Placeholder);
                 if (!_quads.TryGetValue(key, out var quad))
                 {
                     _capturing = true;
                     _captured = default;
-                    font.DrawText(this, new StringSegment(text, i, len), XnaVector2.Zero, XnaColor.White);
-                    _capturing = false;
+                    try
+                    {
+                        font.DrawText(this, drawable ? new StringSegment(text, i, 1) : new StringSegment(PlaceholderText), XnaVector2.Zero, XnaColor.White);
+                    }
+                    catch (ArgumentException) { _captured = default; } // a glyph the rasteriser rejects draws as nothing
+                    finally { _capturing = false; }
                     quad = _captured;
                     _quads[key] = quad;
                 }

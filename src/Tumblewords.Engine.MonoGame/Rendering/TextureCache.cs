@@ -16,7 +16,14 @@ internal sealed class TextureCache : IDisposable
     private readonly List<TextureData> _stale = new();
     private long _frame;
 
-    public TextureCache(GraphicsDevice device) => _device = device;
+    private readonly bool _releaseUploaded;
+
+    /// <param name="releaseUploaded">Drop the memory copy of textures that allow it once uploaded (a device that lives as long as the game).</param>
+    public TextureCache(GraphicsDevice device, bool releaseUploaded = false)
+    {
+        _device = device;
+        _releaseUploaded = releaseUploaded;
+    }
 
     /// <summary>Raised after a texture was uploaded again because its pixels changed.</summary>
     public event Action<TextureData, Texture2D>? Reuploaded;
@@ -28,17 +35,22 @@ internal sealed class TextureCache : IDisposable
             e.LastUsed = _frame;
             if (e.Version != data.Version)
             {
-                e.Texture.SetData(data.Pixels);
+                if (!data.PixelsReleased) Upload(e.Texture, data);
                 e.Version = data.Version;
                 Reuploaded?.Invoke(data, e.Texture);
             }
             return e.Texture;
         }
         var tex = new Texture2D(_device, data.Width, data.Height, false, SurfaceFormat.Color);
-        tex.SetData(data.Pixels);
-        _entries[data] = new Entry(tex, data.Version) { LastUsed = _frame };
+        // Pixels released to another device cannot be drawn here; the texture stays transparent.
+        if (!data.PixelsReleased) Upload(tex, data);
+        var release = _releaseUploaded && data.ReleasePixelsAfterUpload;
+        _entries[data] = new Entry(tex, data.Version) { LastUsed = _frame, Pinned = release };
+        if (release) data.ReleasePixels();
         return tex;
     }
+
+    private static void Upload(Texture2D tex, TextureData data) => tex.SetData(data.Pixels);
 
     /// <summary>Ends a frame; every so often releases copies that were not drawn lately.</summary>
     public void EndFrame(TextureData? keep)
@@ -47,7 +59,7 @@ internal sealed class TextureCache : IDisposable
         if (_frame % EvictAfterFrames != 0) return;
         _stale.Clear();
         foreach (var (data, e) in _entries)
-            if (_frame - e.LastUsed > EvictAfterFrames && !ReferenceEquals(data, keep)) _stale.Add(data);
+            if (_frame - e.LastUsed > EvictAfterFrames && !ReferenceEquals(data, keep) && !e.Pinned) _stale.Add(data);
         foreach (var data in _stale)
         {
             _entries[data].Texture.Dispose();
@@ -66,5 +78,8 @@ internal sealed class TextureCache : IDisposable
         public Texture2D Texture { get; } = texture;
         public int Version { get; set; } = version;
         public long LastUsed { get; set; }
+
+        // Its pixels exist only on the card now, so the copy is never evicted.
+        public bool Pinned { get; init; }
     }
 }

@@ -45,7 +45,10 @@ public static class Log
     }
 
     /// <summary>Collects lines for a test until the returned scope is disposed.</summary>
-    public static LogCapture Capture() => new();
+    public static LogCapture Capture() => new(null);
+
+    /// <summary>Sends every line of this flow (and the tasks it starts) to <paramref name="onLine"/> as well, until the scope is disposed.</summary>
+    public static LogCapture Capture(Action<LogLevel, string> onLine) => new(onLine);
 
     internal static Action<LogLevel, string>? CaptureSink { get => LocalSink.Value; set => LocalSink.Value = value; }
 }
@@ -56,10 +59,14 @@ public sealed class LogCapture : IDisposable
     private readonly Action<LogLevel, string>? _previous;
     private readonly List<(LogLevel Level, string Text)> _lines = new();
 
-    internal LogCapture()
+    internal LogCapture(Action<LogLevel, string>? onLine)
     {
         _previous = Log.CaptureSink;
-        Log.CaptureSink = (l, t) => { lock (_lines) _lines.Add((l, t)); };
+        Log.CaptureSink = (l, t) =>
+        {
+            lock (_lines) _lines.Add((l, t));
+            onLine?.Invoke(l, t);
+        };
     }
 
     public IReadOnlyList<(LogLevel Level, string Text)> Lines { get { lock (_lines) return _lines.ToArray(); } }

@@ -62,9 +62,13 @@ public sealed class InputSystem
         catch (Exception e) { SafeInvoke.Report($"{old.GetType().Name} OnFocusLost", e); }
     }
 
+    /// <summary>Whether the last input pass had anything to hand on (pointer, keys or text).</summary>
+    public bool HadInput { get; private set; }
+
     internal void Process()
     {
         BackPressedThisFrame = false;
+        HadInput = _pointer.Count > 0 || _keys.Count > 0 || _text.Count > 0;
         while (_pointer.TryDequeue(out var a))
         {
             switch (a.Kind)

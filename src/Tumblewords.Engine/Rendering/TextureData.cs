@@ -19,7 +19,25 @@ public sealed class TextureData
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    /// <summary>The pixels; empty once a backend released them after upload (see <see cref="ReleasePixelsAfterUpload"/>).</summary>
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>
+    /// Lets a backend drop the pixels once they are on the graphics card, for a texture that never
+    /// changes again and is never evicted (the main atlas). Screenshots read the card, not these.
+    /// </summary>
+    public bool ReleasePixelsAfterUpload { get; set; }
+
+    /// <summary>Whether the pixels were released after upload.</summary>
+    public bool PixelsReleased { get; private set; }
+
+    /// <summary>Drops the pixels (the backend, after uploading a texture that allows it).</summary>
+    public void ReleasePixels()
+    {
+        if (!ReleasePixelsAfterUpload || PixelsReleased) return;
+        Pixels = Array.Empty<byte>();
+        PixelsReleased = true;
+    }
 
     /// <summary>
     /// Rows from the top that hold pictures; a backend may keep its own glyphs in the rows below.
@@ -30,5 +48,9 @@ public sealed class TextureData
     /// <summary>Raised by the owner after changing <see cref="Pixels"/>.</summary>
     public int Version { get; private set; }
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        if (PixelsReleased) throw new InvalidOperationException($"Texture {Name} was released after upload and cannot change.");
+        Version++;
+    }
 }

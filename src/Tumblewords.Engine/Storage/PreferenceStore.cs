@@ -36,6 +36,9 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key) { if (_values.Remove(key)) _dirty = true; }
 
+    /// <summary>Why the latest save failed, or null when it worked (or none was needed yet).</summary>
+    public string? LastSaveError { get; private set; }
+
     /// <summary>Writes the file if anything changed since the last save.</summary>
     public void Save()
     {
@@ -44,10 +47,12 @@ public sealed class PreferenceStore
         {
             AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true }));
             _dirty = false;
+            LastSaveError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Important(LogLevel.Error, $"Could not save preferences to {Path}: {e.Message}");
+            LastSaveError = e.Message;
         }
     }
 

@@ -20,6 +20,12 @@ public sealed class FrameTaskRunner
     /// <summary>Number of tasks still running.</summary>
     public int Count => _tasks.Count(t => t.IsRunning);
 
+    /// <summary>
+    /// Times a task was resumed the frame after its previous step (work or motion spread over frames);
+    /// resuming after a timed or conditional wait does not count.
+    /// </summary>
+    public long FrameSteps { get; private set; }
+
     /// <summary>Starts a task bound to <paramref name="owner"/> (none: it lives until it ends or is stopped).</summary>
     public FrameTask Start(ILifetime? owner, IEnumerator<Wait> routine, string? name = null)
     {
@@ -81,6 +87,7 @@ public sealed class FrameTaskRunner
     private void Step(FrameTask t)
     {
         if (t.Owner is { IsAlive: false }) { t.Stop(); return; }
+        if (t.Current.Kind is WaitKind.NextFrame or WaitKind.EndOfFrame) FrameSteps++;
         bool moved;
         try { moved = t.Routine.MoveNext(); }
         catch (Exception e)

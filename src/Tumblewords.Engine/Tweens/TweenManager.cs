@@ -16,6 +16,18 @@ public sealed class TweenManager
     /// <summary>Number of top-level tweens running or about to run.</summary>
     public int Count => _active.Count + _pending.Count;
 
+    /// <summary>
+    /// Holds endlessly looping tweens (decorative motion) where they are, e.g. while the window is
+    /// out of sight; they go on from the same point when released. Tweens that end still run.
+    /// </summary>
+    public bool EndlessPaused { get; set; }
+
+    /// <summary>Tweens with an end that moved during the last update (or wait to start).</summary>
+    public int FiniteRunning { get; private set; }
+
+    /// <summary>Endlessly looping tweens that moved during the last update.</summary>
+    public int EndlessRunning { get; private set; }
+
     /// <summary>Starts running <paramref name="tween"/>; returns it for chaining.</summary>
     public T Play<T>(T tween) where T : Tween
     {
@@ -71,14 +83,21 @@ public sealed class TweenManager
             _pending.Clear();
         }
         _updating = true;
+        int finite = 0, endless = 0;
         var count = _active.Count;
         for (var i = 0; i < count; i++)
         {
             var t = _active[i];
             if (!t.IsActive || t.Parent != null || t.IsPaused) continue;
             if (t.Owner is { IsAlive: false }) { t.Kill(); continue; }
-            var elapsed = t.Elapsed + (t.UsesRealTime ? realDelta : gameDelta);
             var total = t.TotalDuration;
+            if (float.IsPositiveInfinity(total))
+            {
+                if (EndlessPaused) continue;
+                endless++;
+            }
+            else finite++;
+            var elapsed = t.Elapsed + (t.UsesRealTime ? realDelta : gameDelta);
             try
             {
                 t.Goto(Math.Min(elapsed, total));
@@ -92,6 +111,8 @@ public sealed class TweenManager
         }
         _updating = false;
         _active.RemoveAll(static t => !t.IsActive || t.Parent != null);
+        FiniteRunning = finite + _pending.Count;
+        EndlessRunning = endless;
     }
 
     internal void Detach(Tween tween)

@@ -3,6 +3,7 @@ using Tumblewords.Engine.Audio;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Tasks;
 using Tumblewords.Engine.Tweens;
+using Tumblewords.Util;
 
 namespace Tumblewords.Audio;
 
@@ -29,12 +30,12 @@ public sealed partial class GSManager
         source.Pitch = pitch;
         source.Pan = pan;
         if (clip != null && clip == source.Clip && IsMusicOn && volume > 0) return;
-        if (volume <= 0) { StopMusic(false, 0.5f); return; }
+        if (volume <= 0) { StopMusic(); return; }
         if (clip == null)
         {
             if (!_missingClipLogged) Log.Warning("[GSManager] A music track is missing from the configuration; the music stops.");
             _missingClipLogged = true;
-            StopMusic(false, 0.5f);
+            StopMusic();
             return;
         }
         if (clip != source.Clip) source.Clip = clip;
@@ -66,14 +67,14 @@ public sealed partial class GSManager
     }
 
     /// <summary>Stops the music, at once (clearing the clip) or after fading it out.</summary>
-    public void StopMusic(bool fadeOut = false, float fadeDuration = 0.5f)
+    public void StopMusic(bool fadeOut = false, float fadeDuration = MyDef.defaultMusicFadeDuration)
     {
         var source = musicSource;
         if (source == null || !IsMusicOn) return;
         KillMusicFade();
         if (fadeOut)
         {
-            _musicFade = FadeMusicVolume(source, 0, fadeDuration).OnComplete(() => StopMusic(false, 0.5f));
+            _musicFade = FadeMusicVolume(source, 0, fadeDuration).OnComplete(() => StopMusic());
             return;
         }
         source.Stop();
@@ -82,7 +83,7 @@ public sealed partial class GSManager
     }
 
     /// <summary>Sets the music channel's volume, at once or by a linear fade on real time.</summary>
-    public void SetMusicVolume(float volume, bool withFade = false, float fadeDuration = 0.5f)
+    public void SetMusicVolume(float volume, bool withFade = false, float fadeDuration = MyDef.defaultMusicFadeDuration)
     {
         var source = musicSource;
         if (source == null) return;
@@ -123,7 +124,7 @@ public sealed partial class GSManager
         else
         {
             SavedVolumes.Music = 0;
-            StopMusic(false, 0.5f);
+            StopMusic();
         }
     }
 

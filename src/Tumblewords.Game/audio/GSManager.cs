@@ -36,16 +36,16 @@ public sealed partial class GSManager : MySingleton<GSManager>
             foreach (var entry in config.scenesMusicList)
             {
                 if (entry == null || entry.scene != loadedSceneName) continue;
-                gs.PlayMusic(entry.music, -1, true, 1, 0, true, 1);
+                gs.PlayMusic(entry.music, loop: true, fadeIn: true, fadeDuration: 1);
                 return;
             }
         }
         var index = SavedVolumes.RandomMusicIndex;
         var random = config.randomMusic;
         if (index < 0 || index >= random.Length)
-            gs.PlayMusic(config.defaultMenuMusic, -1, true, 1, 0, true, 1);
+            gs.PlayMusic(config.defaultMenuMusic, loop: true, fadeIn: true, fadeDuration: 1);
         else
-            gs.PlayMusic(random[index], -1, random.Length == 1, 1, 0, true, 1);
+            gs.PlayMusic(random[index], loop: random.Length == 1, fadeIn: true, fadeDuration: 1);
     }
 
     /// <summary>Plays on the given channel: its clip once over anything playing (<paramref name="playOneShot"/>), or restarted.</summary>

@@ -56,9 +56,12 @@ public sealed class ConfigLoader
         var path = Folder + name + ".json";
         if (!_engine.Content.Exists(path)) throw new InvalidDataException($"Configuration asset {path} is missing.");
         object? asset;
+        var bytes = _engine.Content.ReadBytes(path);
         try
         {
-            asset = JsonSerializer.Deserialize(_engine.Content.ReadBytes(path), type, _options);
+            asset = JsonSerializer.Deserialize(bytes, type, _options);
+            foreach (var key in ConfigKeys.Unknown(bytes, type, _options))
+                Log.Important(LogLevel.Error, $"Configuration asset {path}: no setting is called \"{key}\"; it is ignored (renamed or misspelt?).");
         }
         catch (JsonException e)
         {
@@ -70,6 +73,9 @@ public sealed class ConfigLoader
         Log.Info($"Loaded configuration {path}");
         return asset;
     }
+
+    /// <summary>Whether the asset named <paramref name="name"/> has been loaded or put in place.</summary>
+    public bool Has(string name) => _assets.ContainsKey(name);
 
     /// <summary>Puts an asset in place of the file (tests, tools).</summary>
     public void Override(string name, ConfigAsset asset)

@@ -1,5 +1,6 @@
 using Tumblewords.Config;
 using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Services;
 using Tumblewords.Util;
 
 namespace Tumblewords.Content;
@@ -53,15 +54,19 @@ public sealed class LevelData
         var settings = PackSettings.Instance;
         var validate = GameConfig.Instance.gameSettings?.testCheckLevelsValidity == true;
         var lines = _fileText.ReadText().Split(LineBreaks, StringSplitOptions.RemoveEmptyEntries);
+        // The game's language decides case and order, never the machine's culture.
+        var language = Localization.CurrentLanguage;
+        var culture = LanguageCultures.Of(language);
+        var alphabet = LanguageAlphabet.Of(language);
         _words = new List<string>();
         _subject = "";
         if (lines.Length > 0)
         {
-            _subject = Clean(lines[0], settings.levelSubjectToUppercase);
-            for (var i = 1; i < lines.Length; i++) AddWord(Clean(lines[i], settings.levelWordsToUppercase), settings, validate);
+            _subject = Clean(lines[0], settings.levelSubjectToUppercase, culture);
+            for (var i = 1; i < lines.Length; i++) AddWord(Clean(lines[i], settings.levelWordsToUppercase, culture), settings, validate, alphabet);
             if (_words.Count > settings.MaxNumberOfWords)
                 Log.Error($"{Where()}: You have {_words.Count} words, which exceeds max number of words ({settings.MaxNumberOfWords}). Please fix it!");
-            if (settings.sortAlphabetically) _words.Sort(StringComparer.CurrentCulture);
+            if (settings.sortAlphabetically) _words.Sort(StringComparer.Create(culture, ignoreCase: false));
             // Stable, so words of one length keep the alphabetical order and a seed always gives the same board.
             if (settings.sortShortestToLongest) _words = _words.OrderBy(w => w.Length).ToList();
         }
@@ -76,9 +81,15 @@ public sealed class LevelData
 
     public override string ToString() => $"[Level {LevelNumber}: {Subject}] {string.Join(", ", Words)}";
 
-    private void AddWord(string word, PackSettings settings, bool validate)
+    private void AddWord(string word, PackSettings settings, bool validate, LanguageAlphabet alphabet)
     {
         if (word.Length == 0) return;
+        // Checked always: a tile holds one character, and one the font cannot show breaks the board.
+        if (alphabet.FirstForeign(word) is { } foreign)
+        {
+            Log.Error($"{Where()}: Word \"{word}\" holds {LanguageAlphabet.Describe(foreign)}, which is not a letter of {alphabet.Language}; the word is dropped. Please fix it!");
+            return;
+        }
         // A second copy would leave letters on the board that no swipe can clear, so it goes even unchecked.
         if (_words.Contains(word))
         {
@@ -105,7 +116,8 @@ public sealed class LevelData
         return $"[{pack?.DisplayName ?? ""}, Level {FileName}]";
     }
 
-    private static string Clean(string line, bool toUpper) => line.Replace("\r", "").Trim().ToUppercase(toUpper);
+    private static string Clean(string line, bool toUpper, System.Globalization.CultureInfo culture) =>
+        line.Replace("\r", "").Trim().ToUppercase(toUpper, culture);
 
     private void EnsureParsed()
     {

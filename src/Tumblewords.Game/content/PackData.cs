@@ -29,7 +29,7 @@ public sealed class PackData
     public int NumberOfLevels => EndingLevel - StartingLevel + 1;
 
     /// <summary>The authored name, upper-cased when the pack settings ask for it.</summary>
-    public string DisplayName => _packFolder.ToUppercase(PackSettings.Instance.packNameToUppercase);
+    public string DisplayName => _packFolder.ToUppercase(PackSettings.Instance.packNameToUppercase, LanguageCultures.Of(Services.Localization.CurrentLanguage));
 
     /// <summary>Gives the pack's levels the numbers from <paramref name="levelNumber"/> on.</summary>
     public void InitializeWithLevelNumber(int levelNumber)

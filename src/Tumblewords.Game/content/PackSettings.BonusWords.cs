@@ -58,7 +58,8 @@ public sealed partial class PackSettings
         if (bytes == null) yield break;
 
         var slice = new HashSet<string>(StringComparer.Ordinal);
-        using var reader = new BonusWordReader(bytes, file.Name, validate, MinWordLength, MaxWordLengthBonus);
+        using var reader = new BonusWordReader(bytes, file.Name, validate, MinWordLength, MaxWordLengthBonus,
+            culture: Util.LanguageCultures.Of(Services.Localization.CurrentLanguage));
         while (true)
         {
             var more = reader.ReadSlice(slice);

@@ -43,7 +43,8 @@ public static class CubeArt
         b.Add(SHADOW, SHADOW_WIDTH, SHADOW_HEIGHT, DrawShadow);
     }
 
-    private static void DrawCube(PixelCanvas c, CubeColors colors)
+    /// <summary>Draws one cube of <paramref name="colors"/> filling <paramref name="c"/>.</summary>
+    public static void DrawCube(PixelCanvas c, CubeColors colors)
     {
         float w = c.Width, h = c.Height;
         var depth = h * DEPTH;

@@ -34,9 +34,9 @@ public sealed partial class GridManager
                 if (sound != null && fall != null)
                 {
                     var pitch = 0.95f + r * 0.05f;
-                    sound.PlaySFX(fall, 0.25f, pitch, 0, false, d + 0.0001f + FALL_CLICK_1);
-                    sound.PlaySFX(fall, 0.1f, pitch, 0, false, d + 0.0001f + FALL_CLICK_2);
-                    sound.PlaySFX(fall, 0.05f, pitch, 0, false, d + 0.0001f + FALL_CLICK_3);
+                    sound.PlaySFX(fall, volume: 0.25f, pitch: pitch, delay: d + 0.0001f + FALL_CLICK_1);
+                    sound.PlaySFX(fall, volume: 0.1f, pitch: pitch, delay: d + 0.0001f + FALL_CLICK_2);
+                    sound.PlaySFX(fall, volume: 0.05f, pitch: pitch, delay: d + 0.0001f + FALL_CLICK_3);
                 }
                 total = d;
                 k++;

@@ -41,9 +41,14 @@ public sealed partial class GridManager
         GetLetterTile(p.column, p.row)?.SetHintVisibility(true, animate);
     }
 
-    /// <summary>Re-applies the hint looks from the record: a tile shows it when a revealed letter of a selectable word lies on it.</summary>
+    /// <summary>
+    /// Re-applies the hint looks from the record: a tile shows it when a revealed letter of a selectable
+    /// word lies on it. While a column slide waits, the tiles do not yet stand where the board says, so
+    /// the looks are applied once it has landed.
+    /// </summary>
     public void UpdateLetterTileHints(bool animate)
     {
+        if (_pendingShifts.Count > 0) return;
         var hints = _levelSaveData?.tileHints;
         if (hints == null || hints.Count == 0) return;
         var keys = new HashSet<string>();

@@ -57,7 +57,8 @@ public sealed partial class GridManager
     /// <summary>Whether a column slide is still waiting for falling tiles.</summary>
     public bool ShiftPending => _pendingShifts.Count > 0;
 
-    // Checks at once, then at the end of every frame, until no tile moves; then the columns slide.
+    // Checks at once, then at the end of every frame, until no tile moves; then the columns slide, and
+    // once they have landed the hint looks move onto the tiles now holding the hinted letters.
     private IEnumerator<Wait> WaitForDropThenShiftTiles(RemovalPlan plan)
     {
         while (_pendingShifts.Contains(plan))
@@ -65,6 +66,8 @@ public sealed partial class GridManager
             if (!GridTilesMoving)
             {
                 RunShift(plan, animate: true);
+                while (GridTilesMoving) yield return Wait.EndOfFrame;
+                UpdateLetterTileHints(false);
                 yield break;
             }
             yield return Wait.EndOfFrame;

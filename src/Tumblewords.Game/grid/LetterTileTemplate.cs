@@ -44,6 +44,7 @@ public sealed class LetterTileTemplate
 
         var tile = new LetterTile { tileImage = cube, tileShadow = shadow, letterLabel = label, Template = this };
         root.AddComponent(tile);
+        root.AddComponent(new Progression.Theme_Cube());
         parent?.Add(root);
         return tile;
     }

@@ -9,7 +9,7 @@ public sealed partial class GDManager
 
     private SaveFile<GameData>? _saveFile;
 
-    private SaveFile<GameData> DataFile => _saveFile ??= new SaveFile<GameData>(SaveDataFileName());
+    private SaveFile<GameData> DataFile => _saveFile ??= new SaveFile<GameData>(SaveDataFileName(), SaveHealth.Of(Engine));
 
     /// <summary>Full path of the saved-data file in the private storage folder.</summary>
     public string SaveDataFileName() => Path.Combine(Engine.DataFolder, SAVE_FILENAME + "." + SAVE_EXT);

@@ -78,7 +78,6 @@ public sealed partial class GDManager : MySingleton<GDManager>
         SetupLocalization();
         Localization.LanguageChanged += Localization_OnLanguageChanged;
         LanguageSaveData = LanguageSaveData.GetLanguageSaveData();
-        StartSaveStressIfAsked();
     }
 
     /// <summary>Resolves the game language on a first start (the system's when offered, else the first offered) and applies it.</summary>

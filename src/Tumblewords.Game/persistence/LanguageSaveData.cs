@@ -19,6 +19,9 @@ public sealed class LanguageSaveData : IJsonOnDeserialized
     public int lastEventTrackerLevelNumber_Daily;
     public int bonusWords_FoundNumber;
     public int bonusWords_CurrentStep;
+
+    /// <summary>The highest level whose level gift was paid (0: none); a replayed level never pays twice. Missing in old files: 0.</summary>
+    public int levelGiftPaidLevel;
     public LevelSaveData levelSaveData = new();
 
     public LanguageSaveData() { }

@@ -9,7 +9,6 @@ namespace Tumblewords.Persistence;
 /// </summary>
 public abstract class MySingletonAsset<T> : ConfigAsset where T : MySingletonAsset<T>
 {
-    public const string DEFAULT_DATA_FOLDER = "Data";
     public const string DEFAULT_DATA_SUBFOLDER = "";
 
     private bool _initialized;
@@ -45,11 +44,6 @@ public abstract class MySingletonAsset<T> : ConfigAsset where T : MySingletonAss
     /// <summary>The content name the asset loads from: the type's name.</summary>
     public static string AssetFilePath() =>
         string.IsNullOrEmpty(DEFAULT_DATA_SUBFOLDER) ? typeof(T).Name : DEFAULT_DATA_SUBFOLDER + "/" + typeof(T).Name;
-
-    /// <summary>Where authoring tools keep the asset.</summary>
-    public static string AssetConfigPath() => ConfigLoader.Folder;
-
-    public static string AssetFileName() => typeof(T).Name + ".json";
 
     /// <summary>Runs <see cref="OnInitialized"/> once while the app runs.</summary>
     public void Initialize()

@@ -15,9 +15,15 @@ public sealed class SaveFile<T> where T : class
 {
     public const string UNREADABLE_SUFFIX = ".unreadable-";
 
+    private readonly SaveHealth? _health;
     private bool _setAsidePending;
 
-    public SaveFile(string path) => Path = path;
+    /// <param name="health">Told how each save went, when the file belongs to a running game.</param>
+    public SaveFile(string path, SaveHealth? health = null)
+    {
+        Path = path;
+        _health = health;
+    }
 
     /// <summary>Full path of the file.</summary>
     public string Path { get; }
@@ -52,16 +58,19 @@ public sealed class SaveFile<T> where T : class
         if (_setAsidePending && !TrySetAside())
         {
             Log.Important(LogLevel.Error, $"[Save] Not saving {FileName}: the unreadable file could not be moved aside yet.");
+            _health?.Failed(new SaveFailure(Path, SaveProblem.Other, $"the unreadable {FileName} could not be moved aside"));
             return false;
         }
         try
         {
             AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(record, SaveJson.Options));
+            _health?.Succeeded(Path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
             Log.Important(LogLevel.Error, $"[Save] Could not write {FileName}: {e.Message}");
+            _health?.Failed(SaveFailure.From(Path, e));
             return false;
         }
     }

@@ -9,15 +9,15 @@ namespace Tumblewords.Persistence;
 public sealed class SavingManager<T> where T : class, new()
 {
     public const string SAVE_EXT_JSON = "json";
-    public const string SAVE_EXT_BIN = "dat";
 
     private readonly SaveFile<T> _file;
 
     /// <summary>Builds the path under the private storage folder (creating the folder when one is named) and loads.</summary>
     public SavingManager(string fileName, string folderName = "")
-        : this(GameEngine.Current.DataFolder, fileName, folderName) { }
+        : this(GameEngine.Current.DataFolder, fileName, folderName, SaveHealth.Of(GameEngine.Current)) { }
 
-    public SavingManager(string dataFolder, string fileName, string folderName)
+    /// <param name="health">Told how each save went, when the file belongs to a running game.</param>
+    public SavingManager(string dataFolder, string fileName, string folderName, SaveHealth? health = null)
     {
         var folder = dataFolder;
         if (!string.IsNullOrEmpty(folderName))
@@ -25,7 +25,7 @@ public sealed class SavingManager<T> where T : class, new()
             folder = Path.Combine(dataFolder, folderName);
             Directory.CreateDirectory(folder);
         }
-        _file = new SaveFile<T>(Path.Combine(folder, fileName + "." + SAVE_EXT_JSON));
+        _file = new SaveFile<T>(Path.Combine(folder, fileName + "." + SAVE_EXT_JSON), health);
         Load();
     }
 

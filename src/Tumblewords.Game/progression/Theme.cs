@@ -6,22 +6,66 @@ using Tumblewords.Grid;
 namespace Tumblewords.Progression;
 
 /// <summary>
-/// A complete look of the game. For now only the cube fields: pictures are named by their name in
-/// the UI atlas, letter colours are plain colours.
+/// A complete look of the game: background, cubes and their letter colours, buttons, the banner and
+/// the colours of words, slots and texts. Pictures are named by their name in the UI atlas; the
+/// art section says how our own code draws them (see ThemeArt).
 /// </summary>
-public sealed class Theme : ConfigAsset
+public sealed partial class Theme : ConfigAsset
 {
     public int unlockingLevel = 1;
+
+    /// <summary>How the full-screen background is made (its picture doubles as the preview).</summary>
+    public ThemeBackground? background;
+
+    /// <summary>Key of the theme's name in the texts.</summary>
+    public string title = "";
+
     public string normalCube = CubeArt.NORMAL;
     public string selectedCube = CubeArt.SELECTED;
     public string hintCube = CubeArt.HINT;
     public Color cubesFontColor_Normal = Color.FromHex("#4B3A93");
     public Color cubesFontColor_Selected = Color.FromHex("#FFFFFF");
     public Color cubesFontColor_Hint = Color.FromHex("#FFFFFF");
+    public string? rectangularButton, circularButton;
+    public string? congratsBanner;
+    public Color foundWordsColor = Color.FromHex("#FFFFFF");
+    public Color selectedWordColor = Color.FromHex("#FFFFFF");
+    public Color outlinedWordColor = Color.FromHex("#2A1B6B");
+    public Color wordSlotsColor = Color.FromHex("#FFFFFF29");
+    public Color subjectFontColor = Color.FromHex("#FFFFFF");
+    public Color buttonsFontColor = Color.FromHex("#6A4FE0");
 
-    /// <summary>The look the game ships with.</summary>
+    /// <summary>Colours our own code draws this theme's pictures with.</summary>
+    public ThemeArtSpec? art;
+
+    /// <summary>Whether the selected and hint cubes carry shapes besides colour (made for colour-blind players).</summary>
+    public bool colorBlindSafe;
+
+    /// <summary>The look the game ships with when no theme is configured.</summary>
     public static Theme Default { get; } = new() { AssetName = "Default" };
 
-    /// <summary>The theme in use by <paramref name="engine"/>: the one it was given, else the default.</summary>
-    public static Theme CurrentOf(GameEngine? engine) => engine?.GetService<Theme>() ?? Default;
+    /// <summary>The level from which the theme is unlocked (1 with the unlock-all test switch).</summary>
+    public int UnlockingLevel => GameConfig.IsLoaded && GameConfig.LoadWithoutInitializing().gameSettings?.testUnlockAllThemes == true ? 1 : unlockingLevel;
+
+    /// <summary>The preview picture: the background's picture; none without a background.</summary>
+    public string? Preview => background?.preview;
+
+    /// <summary>
+    /// The theme in use by <paramref name="engine"/>: one set on it directly (tests, tools), else the
+    /// current theme of the progress record, else the default.
+    /// </summary>
+    public static Theme CurrentOf(GameEngine? engine)
+    {
+        if (engine == null) return Default;
+        return engine.GetService<Theme>() ?? ThemesManager.CurrentOrNull(engine) ?? Default;
+    }
+}
+
+/// <summary>A theme's background: a vertical gradient picture with drifting decorations over it.</summary>
+public sealed class ThemeBackground
+{
+    public string gradient = "";
+    public string? decoration;
+    public Color decorationColor = Color.White with { A = 0.1f };
+    public string? preview;
 }

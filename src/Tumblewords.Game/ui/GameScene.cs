@@ -88,5 +88,8 @@ public sealed class GameScene : Scene
             finish_Hides = { hintBar, selectedArea },
         });
         topBar.BackButton.Button.Clicked += manager.___OnBackButtonPressed;
+
+        CoinCounter.AddTo(topBar.Root).Node.Place(new Vector2(1, 0), new Vector2(-160, 104), CoinCounter.Size, new Vector2(0.5f));
+        Progression.ThemedScreen.Apply(root);
     }
 }

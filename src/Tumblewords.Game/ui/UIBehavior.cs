@@ -24,12 +24,6 @@ public class UIBehavior : Component
 
     protected Tween? _pulseAnim, _shakeAnim, _twistAnim, _fadeAnim;
 
-    /// <summary>The element's rectangle (its node).</summary>
-    public Node RectT => Node;
-
-    /// <summary>The opacity group: the node's own alpha, which multiplies down its subtree.</summary>
-    public Node CGroup => Node;
-
     /// <summary>The x component of the element's local scale.</summary>
     public float LocalScale => Node.Scale.X;
 
@@ -70,7 +64,10 @@ public class UIBehavior : Component
         if (withSound) GSManager.Instance?.PlaySFX(GameConfig.Instance.sfx_WordInvalid, SHAKE_SOUND_VOLUME, 1);
     }
 
-    /// <summary>Rocks about the axis facing the viewer: +5, -10, +10, -5 degrees.</summary>
+    /// <summary>
+    /// Rocks about the axis facing the viewer: +5, -10, +10, -5 degrees, counter-clockwise first. Node
+    /// rotation turns clockwise on screen, so the steps are negated.
+    /// </summary>
     public void Twist()
     {
         OnUIAnimationStarted();
@@ -80,10 +77,10 @@ public class UIBehavior : Component
             new FloatTween(() => node.Rotation, r => node.Rotation = r, by, duration)
                 .SetRelative().SetEase(Ease.InOutSine);
         _twistAnim = node.Sequence()
-            .Append(Step(TWIST_ANGLE, TWIST_DURATION))
-            .Append(Step(-2 * TWIST_ANGLE, 2 * TWIST_DURATION))
-            .Append(Step(2 * TWIST_ANGLE, 2 * TWIST_DURATION))
             .Append(Step(-TWIST_ANGLE, TWIST_DURATION))
+            .Append(Step(2 * TWIST_ANGLE, 2 * TWIST_DURATION))
+            .Append(Step(-2 * TWIST_ANGLE, 2 * TWIST_DURATION))
+            .Append(Step(TWIST_ANGLE, TWIST_DURATION))
             .SetEase(Ease.OutQuad)
             .OnComplete(OnUIAnimationFinished);
     }

@@ -56,14 +56,25 @@ public static class UiArt
     }
 
     /// <summary>Builds the game's atlas (with any extra pictures), makes it the engine's, and points plain images at its white region.</summary>
-    public static UiAtlas BuildFor(GameEngine engine, Action<AtlasBuilder>? extra = null)
+    public static UiAtlas BuildFor(GameEngine engine, Action<AtlasBuilder>? extra = null) => Install(engine, Build(extra));
+
+    /// <summary>Draws the game's atlas (with any extra pictures) without touching a running game, so it can be made on any thread.</summary>
+    public static UiAtlas Build(Action<AtlasBuilder>? extra = null)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var builder = new AtlasBuilder();
         AddTo(builder);
         extra?.Invoke(builder);
         var atlas = builder.Build();
+        // Once on the graphics card the pictures are only read there; glyph packing needs just the reserved rows.
+        atlas.Texture.ReleasePixelsAfterUpload = true;
         Log.Info($"UI atlas of {atlas.Names.Count} pictures built in {clock.Elapsed.TotalMilliseconds:0} ms");
+        return atlas;
+    }
+
+    /// <summary>Makes <paramref name="atlas"/> the engine's and points plain images at its white region.</summary>
+    public static UiAtlas Install(GameEngine engine, UiAtlas atlas)
+    {
         engine.SetService(atlas);
         if (atlas.TryGet(White, out var white)) engine.WhiteSprite = white;
         return atlas;

@@ -78,7 +78,6 @@ public static class MyDef
     public const float sceneTransitionDuration = 0.4f;
     public static readonly Color sceneTransitionColor = new(0, 0, 0, 1);
 
-    public static readonly bool saveDataToJson = true;
     public const int frameRate = 60;
     public static readonly bool multiTouchEnabled = false;
     public const string rootCanvasName = "RootCanvas";

@@ -28,7 +28,8 @@ public sealed class GameProcess : IDisposable
 
     public static string Assembly => Path.Combine(AppContext.BaseDirectory, "Tumblewords.dll");
 
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    /// <param name="assembly">Another executable beside the tests to run instead of the game.</param>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null)
     {
         var psi = new ProcessStartInfo(DotnetHost())
         {
@@ -39,7 +40,7 @@ public sealed class GameProcess : IDisposable
             WorkingDirectory = AppContext.BaseDirectory,
         };
         psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add(Assembly);
+        psi.ArgumentList.Add(assembly ?? Assembly);
         foreach (var a in args) psi.ArgumentList.Add(a);
         // Sound goes nowhere but through the real code paths, with or without a sound card.
         psi.Environment["ALSOFT_DRIVERS"] = "null";
@@ -49,9 +50,9 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs to the end; a run that takes longer than <paramref name="timeout"/> is ended and fails the test.</summary>
-    public static RunResult Run(IEnumerable<string> args, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null)
+    public static RunResult Run(IEnumerable<string> args, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null)
     {
-        using var p = Start(args, environment);
+        using var p = Start(args, environment, assembly);
         return p.WaitForExit(timeout ?? TimeSpan.FromSeconds(60));
     }
 

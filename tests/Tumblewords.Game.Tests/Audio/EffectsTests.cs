@@ -12,7 +12,7 @@ public class EffectsTests
         var node = w.Sound.Node;
         var before = node.Components.OfType<AudioSource>().Count();
 
-        var channel = w.Sound.PlaySFX(SoundWorld.Clip("fall", 0.5f), 0.8f, 0.95f, 0, false, 0.2f);
+        var channel = w.Sound.PlaySFX(SoundWorld.Clip("fall", 0.5f), volume: 0.8f, pitch: 0.95f, delay: 0.2f);
         Assert.NotNull(channel);
         Assert.Equal(before + 1, node.Components.OfType<AudioSource>().Count());
         w.Host.Step(9); // 0.15 s
@@ -52,14 +52,14 @@ public class EffectsTests
         var shared = w.Sound.sfxSource!;
         var click = w.Config.menuClickSfx;
 
-        w.Sound.PlaySFX(shared, click, 0.7f, 1.2f, -0.5f, false, playOneShot: true);
-        w.Sound.PlaySFX(shared, click, 0.7f, 1.2f, -0.5f, false, playOneShot: true);
+        w.Sound.PlaySFX(shared, click, volume: 0.7f, pitch: 1.2f, pan: -0.5f, playOneShot: true);
+        w.Sound.PlaySFX(shared, click, volume: 0.7f, pitch: 1.2f, pan: -0.5f, playOneShot: true);
         Assert.Same(click, shared.Clip);
         Assert.Equal(new[] { "menu_click", "menu_click" }, w.Played());
         var e = w.Host.Audio.Events[^1];
         Assert.Equal((0.7f, 1.2f, -0.5f), (e.Volume, e.Pitch, e.Pan));
 
-        w.Sound.PlaySFX(shared, null, 1, 1, 0, true, playOneShot: false);
+        w.Sound.PlaySFX(shared, null, loop: true, playOneShot: false);
         Assert.True(shared.IsPlaying);
         Assert.True(shared.Loop);
     }
@@ -69,7 +69,7 @@ public class EffectsTests
     {
         using var w = new SoundWorld();
         w.Start();
-        Assert.Null(w.Sound.PlaySFX(null, 1, 1, 0, false, 0.5f));
+        Assert.Null(w.Sound.PlaySFX(null, delay: 0.5f));
         w.Host.RunSeconds(1);
         Assert.Empty(w.Played());
     }

@@ -15,7 +15,6 @@ using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Audio;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class LanguagePopupTests
 {
     /// <summary>A started game over content that offers <paramref name="languages"/>, with a popup title in each.</summary>

@@ -1,3 +1,4 @@
+using Tumblewords.Content;
 using System.Text;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Storage;
@@ -28,6 +29,28 @@ public class BonusWordsTests
             Sizes.Add(set.Count);
             Words.UnionWith(set);
         }
+    }
+
+    [Theory]
+    [InlineData(500, 200)]
+    [InlineData(36_000, 200)]
+    [InlineData(36_001, 201)]
+    [InlineData(568_339, 3158)]
+    public void Slices_grow_only_for_lists_too_long_to_load_in_three_seconds(int lines, int stepLines) =>
+        Assert.Equal(stepLines, BonusWordReader.StepLinesFor(lines));
+
+    [Fact]
+    public void A_list_of_a_hundred_thousand_words_loads_within_the_frame_limit()
+    {
+        var world = World(Words(100_000));
+        var r = new Receiver();
+
+        world.Packs.GetBonusWords(r.OnStep);
+        world.Host.Step(BonusWordReader.MAX_LOAD_FRAMES + 1);
+
+        Assert.Equal(100_000, world.Packs.BonusWords!.Count);
+        Assert.False(world.Packs.BonusWordsTask!.IsRunning);
+        Assert.InRange(r.Sizes.Count, BonusWordReader.MAX_LOAD_FRAMES - 1, BonusWordReader.MAX_LOAD_FRAMES + 1);
     }
 
     [Fact]

@@ -90,7 +90,7 @@ public sealed class GridRemovalTests
         w.ClearSounds();
         w.Grid.OnWordAlreadyFound(Row(0, 0, 2));
         w.Host.Step(2);
-        Assert.True(w.Tile(1, 0).Node.Rotation > 0);
+        Assert.True(w.Tile(1, 0).Node.Rotation < 0); // counter-clockwise on screen first
         Assert.Equal((1f, 1f), (w.Plays("already_found").Single().Volume, w.Plays("already_found").Single().Pitch));
         w.Host.RunSeconds(0.4f);
         Assert.Equal(0f, w.Tile(1, 0).Node.Rotation, 3);

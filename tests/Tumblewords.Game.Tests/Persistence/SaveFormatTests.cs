@@ -19,7 +19,7 @@ public sealed class SaveFormatTests
     {
         "language", "currentThemeNumber", "dailyChallengeDate_Started", "dailyChallengeDate_Finished",
         "lastEventTrackerLevelNumber", "lastEventTrackerLevelNumber_Daily", "bonusWords_FoundNumber",
-        "bonusWords_CurrentStep", "levelSaveData",
+        "bonusWords_CurrentStep", "levelGiftPaidLevel", "levelSaveData",
     };
 
     private static readonly string[] LevelKeys =

@@ -5,7 +5,6 @@ using Tumblewords.Tests.Util;
 
 namespace Tumblewords.Tests.Services;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class QuillmoorManagerTests
 {
     private sealed class Rewarded : IRewardedVideoSide

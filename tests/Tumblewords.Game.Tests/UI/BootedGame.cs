@@ -10,9 +10,11 @@ public sealed class BootedGame : IDisposable
 {
     private readonly TestEngine _engine;
 
-    public BootedGame(bool developmentMode = false)
+    /// <param name="prepareDataFolder">Run on the empty data folder before the game boots.</param>
+    public BootedGame(bool developmentMode = false, Action<string>? prepareDataFolder = null)
     {
         _engine = TestEngine.Shipped(developmentMode);
+        prepareDataFolder?.Invoke(_engine.DataFolder);
         Host = _engine.Host;
         GameApp.Boot(Host.Engine, GameAppOptions.From(Host.Engine.Options));
         Host.Step(2);

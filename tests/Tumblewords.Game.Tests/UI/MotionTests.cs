@@ -101,7 +101,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void A_twist_rocks_5_degrees_one_way_10_back_10_again_and_home()
+    public void A_twist_rocks_5_degrees_counter_clockwise_10_back_10_again_and_home()
     {
         var s = new MotionRig();
         var tile = s.Element(Vector2.One);
@@ -109,9 +109,14 @@ public class MotionTests
 
         var total = 6 * UIBehavior.TWIST_DURATION;
         var seen = BoundaryFractions.Select(f => { s.RunTo(total * f); return tile.Node.Rotation; }).ToList();
-        AssertClose(new[] { 5f, -5f, 5f, 0f }, seen);
+        AssertClose(new[] { -5f, 5f, -5f, 0f }, seen);
         s.Run(0.05);
         Assert.Equal(0f, tile.Node.Rotation, 4);
+
+        // Counter-clockwise on screen (y down): at the first turn the tile's top leans left.
+        tile.Twist();
+        s.RunTo(total + 0.05 + total * BoundaryFractions[0]);
+        Assert.True(tile.Node.LocalToWorld(new Vector2(0, -10)).X < tile.Node.LocalToWorld(Vector2.Zero).X - 0.5f);
     }
 
     [Fact]

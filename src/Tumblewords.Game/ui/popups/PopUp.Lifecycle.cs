@@ -8,6 +8,24 @@ namespace Tumblewords.UI.Popups;
 // it, so nothing below (the board) sees a press on the popup or on its background.
 public sealed partial class PopUp : IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    private bool _holdsClaim;
+
+    /// <summary>
+    /// Holds something the player must take (a reward, the level-finished popup): the back key and
+    /// outside touches are ignored, and another popup's <see cref="closeOnAndroidBackButton"/> is
+    /// never forced onto it, until <see cref="ReleaseHold"/> is called. May be set at any time; a
+    /// popup already up holds the back key from then on.
+    /// </summary>
+    public bool holdsClaim
+    {
+        get => _holdsClaim;
+        set
+        {
+            _holdsClaim = value;
+            if (value && _state is State.Showing or State.Appeared && IsLive) StartListeningToBack();
+        }
+    }
+
     protected override void Start()
     {
         if (!SetAvailabilityAndPauseBehavior()) return;

@@ -64,13 +64,6 @@ public sealed partial class PopUp : Component
 
     public Node? closeButton;
 
-    /// <summary>
-    /// Holds something the player must take (a reward, the level-finished popup): the back key and
-    /// outside touches are ignored, and another popup's <see cref="closeOnAndroidBackButton"/> is
-    /// never forced onto it, until <see cref="ReleaseHold"/> is called.
-    /// </summary>
-    public bool holdsClaim;
-
     private State _state = State.Made;
     private bool _pausedClock;
     private bool _listensToBack;
@@ -120,6 +113,17 @@ public sealed partial class PopUp : Component
         }
         if (onShowingFinished != null) popup.OnPopupShownEvent += onShowingFinished;
         return popup;
+    }
+
+    /// <summary>Makes <paramref name="template"/> available to <see cref="ShowPopup(string)"/> under its name, in the running game.</summary>
+    public static void RegisterTemplate(NodeTemplate template) => PopupRegistry.Of(GameEngine.Current).Templates[template.Name] = template;
+
+    /// <summary>Shows the registered template of that name under the root canvas; none (logged) when there is no such template.</summary>
+    public static PopUp? ShowPopup(string resourceName)
+    {
+        if (PopupRegistry.Of(GameEngine.Current).Templates.TryGetValue(resourceName, out var template)) return ShowPopup(template);
+        Log.Important(LogLevel.Error, $"[PopUp Error!] There is no popup template named {resourceName}.");
+        return null;
     }
 
     /// <summary>The popups of the running game that are up (made and not yet destroyed), bottom to top.</summary>

@@ -3,10 +3,13 @@ using Tumblewords.Engine.Nodes;
 
 namespace Tumblewords.UI.Popups;
 
-/// <summary>The popups made in one running game and not yet destroyed.</summary>
+/// <summary>The popups made in one running game and not yet destroyed, and the templates it can show by name.</summary>
 internal sealed class PopupRegistry
 {
     private readonly List<PopUp> _made = new();
+
+    /// <summary>Templates that can be shown by name.</summary>
+    public Dictionary<string, NodeTemplate> Templates { get; } = new(StringComparer.Ordinal);
 
     public static PopupRegistry Of(GameEngine engine)
     {

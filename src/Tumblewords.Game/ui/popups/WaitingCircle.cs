@@ -63,7 +63,7 @@ public sealed class WaitingCircle : Component, IPointerDownHandler, IPointerClic
         circle._fade = node.FadeTo(0, duration).SetEase(Ease.Linear).SetRealTime().OnComplete(node.Destroy);
     }
 
-    /// <summary>The circle's look: a ring of dots fading round, over a clear layer that may take touches.</summary>
+    /// <summary>The circle's look: a ring of dots fading round on a dark backing, over a clear layer that may take touches.</summary>
     public static readonly NodeTemplate Template = new("WaitingCircle", Build);
 
     protected override void Awake()
@@ -96,6 +96,8 @@ public sealed class WaitingCircle : Component, IPointerDownHandler, IPointerClic
     {
         var root = new Node("WaitingCircle");
         root.Stretch();
+        // A dark backing keeps the light dots readable over any screen.
+        root.Add(UiFactory.Rounded("Backing", 48, Palette.Dim with { A = 0.45f })).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(2 * RADIUS + 100));
         var ring = root.Add(new Node("Circle"));
         ring.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(2 * RADIUS + 40));
         for (var i = 0; i < DOTS; i++)

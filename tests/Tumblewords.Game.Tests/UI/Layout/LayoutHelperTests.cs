@@ -6,7 +6,6 @@ using Tumblewords.UI;
 
 namespace Tumblewords.Tests.UI.Layout;
 
-[Collection(GameFlowCollection.NAME)]
 public sealed class LayoutHelperTests
 {
     [Theory]

@@ -104,4 +104,27 @@ public sealed class PopupMotionTests
         w.Host.Step();
         Assert.False(p.IsAlive);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_fader_fades_the_whole_popup_with_it_even_while_the_popup_pauses_the_game(bool instantFadeIn)
+    {
+        using var w = new PopupWorld();
+        var p = w.Show("Faded", p =>
+        {
+            p.pauseEverything = true;
+            p.Node.AddComponent(new PopupFader { instantFadeIn = instantFadeIn });
+        });
+        Assert.Equal(instantFadeIn ? 1f : 0f, p.Node.Alpha);
+        w.Host.Step(5);
+        Assert.Equal(0f, w.Host.Engine.Clock.TimeScale);
+        Assert.Equal(instantFadeIn ? 1f : 5 * F / 0.3f, p.Node.Alpha, 3);
+        w.Host.RunUntil(() => p.Appeared, 30);
+        Assert.Equal(1f, p.Node.Alpha, 3);
+
+        p.ClosePopup();
+        w.Host.Step(5);
+        Assert.Equal(1 - 5 * F / 0.3f, p.Node.Alpha, 3);
+    }
 }

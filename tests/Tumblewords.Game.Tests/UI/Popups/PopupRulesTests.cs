@@ -96,46 +96,6 @@ public sealed class PopupRulesTests
     }
 
     [Fact]
-    public void A_popup_holding_a_claim_ignores_the_back_key_and_outside_touches_until_released()
-    {
-        using var w = new PopupWorld();
-        w.ShowAndWait("Shop");
-        var claim = w.ShowAndWait("Reward", p =>
-        {
-            p.holdsClaim = true;
-            p.closeOnAndroidBackButton = false;
-            p.touchOutsideToRemove = true;
-        });
-        Assert.False(claim.closeOnAndroidBackButton); // not forced on by the shop below
-
-        w.Host.PressBack();
-        w.Host.Tap(PopupWorld.Corner);
-        w.Host.RunSeconds(0.4f);
-        Assert.Equal(new[] { "Shop", "Reward" }, w.Open());
-        Assert.Equal(0, w.ScreenBackPresses);
-
-        claim.ReleaseHold();
-        w.Host.Tap(PopupWorld.Corner);
-        w.Host.RunSeconds(0.4f);
-        Assert.Equal(new[] { "Shop" }, w.Open());
-    }
-
-    [Fact]
-    public void A_claim_popup_that_closes_on_back_does_so_only_after_the_claim()
-    {
-        using var w = new PopupWorld();
-        var claim = w.ShowAndWait("LevelFinished", p => p.holdsClaim = true);
-        w.Host.PressBack();
-        w.Host.RunSeconds(0.4f);
-        Assert.True(claim.IsAlive);
-        Assert.Equal(0, w.ScreenBackPresses);
-        claim.ReleaseHold();
-        w.Host.PressBack();
-        w.Host.RunSeconds(0.4f);
-        Assert.False(claim.IsAlive);
-    }
-
-    [Fact]
     public void No_press_or_drag_on_a_popup_or_its_background_reaches_what_is_below()
     {
         using var w = new PopupWorld();
@@ -179,5 +139,15 @@ public sealed class PopupRulesTests
         w.Host.Step();
         Assert.False(button.IsAlive);
         Assert.Null(p.closeButton);
+    }
+
+    [Fact]
+    public void A_registered_template_is_shown_by_name_and_an_unknown_name_shows_nothing()
+    {
+        using var w = new PopupWorld();
+        PopUp.RegisterTemplate(PopupWorld.Template("Shop"));
+        Assert.NotNull(PopUp.ShowPopup("Shop"));
+        Assert.Null(PopUp.ShowPopup("Nowhere"));
+        Assert.Equal(new[] { "Shop" }, w.Open());
     }
 }

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Tumblewords.Config;
+using Tumblewords.Engine;
+using Tumblewords.Engine.Core;
+using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Engine.Rendering;
+using Tumblewords.Grid;
+using Tumblewords.UI;
+using static Tumblewords.UI.Shapes;
+
+namespace Tumblewords.Progression;
+
+/// <summary>
+/// Draws every configured theme's pictures into the UI atlas from its art section: background
+/// gradient, decoration, preview, the three cubes, the two button faces and the banner.
+/// </summary>
+public static partial class ThemeArt
+{
+    public const string FOLDER = "themes";
+    public const int BUTTON_SIZE = 128;
+    public const int RECT_BUTTON_RADIUS = 40;
+    public const int BANNER_WIDTH = 512, BANNER_HEIGHT = 128;
+    public const int PREVIEW_WIDTH = 240, PREVIEW_HEIGHT = 160;
+    public const int DECORATION_SIZE = 128;
+
+    /// <summary>The theme assets under content/config/themes, by name, in name order.</summary>
+    public static List<Theme> LoadThemeAssets(GameEngine engine)
+    {
+        var list = new List<Theme>();
+        var folder = ConfigLoader.Folder + FOLDER;
+        foreach (var path in engine.Content.List(folder).Where(p => p.EndsWith(".json", StringComparison.Ordinal)).OrderBy(p => p, StringComparer.Ordinal))
+        {
+            var name = FOLDER + "/" + Path.GetFileNameWithoutExtension(path);
+            try { list.Add(ConfigLoader.Of(engine).Load<Theme>(name)); }
+            catch (InvalidDataException e) { Log.Important(LogLevel.Error, $"[ThemeArt Error!] Theme {name} is left out: {e.Message}"); }
+        }
+        return list;
+    }
+
+    /// <summary>Adds the pictures of every theme of the content to <paramref name="b"/>.</summary>
+    public static void AddTo(AtlasBuilder b, GameEngine engine)
+    {
+        foreach (var theme in LoadThemeAssets(engine)) AddTheme(b, theme);
+    }
+
+    /// <summary>Adds the pictures <paramref name="theme"/> names (each name once).</summary>
+    public static void AddTheme(AtlasBuilder b, Theme theme)
+    {
+        var art = theme.art;
+        if (art == null) return;
+        void Add(string? name, int w, int h, Action<PixelCanvas> draw, Thickness border = default, int inset = 0)
+        {
+            if (!string.IsNullOrEmpty(name) && !b.Contains(name)) b.Add(name, w, h, draw, border, inset);
+        }
+        var marks = theme.colorBlindSafe ? art.markColor ?? Color.FromHex("#1B1B1B") : (Color?)null;
+        Add(theme.normalCube, CubeArt.SIZE, CubeArt.SIZE, c => CubeArt.DrawCube(c, Colors(art.normal)));
+        Add(theme.selectedCube, CubeArt.SIZE, CubeArt.SIZE, c => DrawSelectedCube(c, Colors(art.selected), marks));
+        Add(theme.hintCube, CubeArt.SIZE, CubeArt.SIZE, c => DrawHintCube(c, Colors(art.hint), marks));
+        Add(theme.circularButton, BUTTON_SIZE, BUTTON_SIZE, c => DrawRoundButton(c, art));
+        Add(theme.rectangularButton, BUTTON_SIZE, BUTTON_SIZE, c => DrawRectButton(c, art), new Thickness(RECT_BUTTON_RADIUS + 2));
+        Add(theme.congratsBanner, BANNER_WIDTH, BANNER_HEIGHT, c => DrawBanner(c, art));
+        if (theme.background is { } bg)
+        {
+            Add(bg.gradient, 8, 512, c => c.VerticalGradient(art.backgroundTop, art.backgroundBottom), inset: 2);
+            Add(bg.decoration, DECORATION_SIZE, DECORATION_SIZE, c => c.Fill(Decoration(art.decorationShape, DECORATION_SIZE), Color.White));
+            Add(bg.preview, PREVIEW_WIDTH, PREVIEW_HEIGHT, c => DrawPreview(c, art, bg));
+        }
+    }
+
+    public static CubeArt.CubeColors Colors(CubePaint p) => new(p.faceTop, p.faceBottom, p.lip, p.edge);
+
+    // A selected cube of a colour-blind safe theme wears a thick ring inside its outline.
+    private static void DrawSelectedCube(PixelCanvas c, CubeArt.CubeColors colors, Color? mark)
+    {
+        CubeArt.DrawCube(c, colors);
+        if (mark is not { } m) return;
+        float w = c.Width, h = c.Height;
+        var faceBottom = h - 4 - h * CubeArt.DEPTH;
+        float Face(float x, float y) => RoundedBox(x, y, w * 0.5f, (4 + faceBottom) * 0.5f, w * 0.5f - 4, (faceBottom - 4) * 0.5f, 24);
+        c.Fill((x, y) => MathF.Abs(Face(x, y) + 8f) - 5f, m);
+    }
+
+    // A hint cube of a colour-blind safe theme carries a triangle in its top-right corner.
+    private static void DrawHintCube(PixelCanvas c, CubeArt.CubeColors colors, Color? mark)
+    {
+        CubeArt.DrawCube(c, colors);
+        if (mark is not { } m) return;
+        float w = c.Width;
+        c.Fill((x, y) => Polygon(x, y, [new(w - 52, 14), new(w - 14, 14), new(w - 14, 52)]) - 3, m);
+    }
+
+    private static void DrawRoundButton(PixelCanvas c, ThemeArtSpec art)
+    {
+        var r = c.Width * 0.5f;
+        c.Fill((x, y) => Circle(x, y, r, r, r - 1), art.buttonLip);
+        c.Fill((x, y) => Circle(x, y, r, r - 5, r - 7), art.buttonFace);
+        c.FillSoft((x, y) => RoundedBox(x, y, r, r * 0.55f, r * 0.55f, r * 0.2f, r * 0.2f), Color.White with { A = 0.35f }, 6);
+    }
+
+    private static void DrawRectButton(PixelCanvas c, ThemeArtSpec art)
+    {
+        float w = c.Width, h = c.Height, rr = RECT_BUTTON_RADIUS;
+        c.Fill((x, y) => RoundedBox(x, y, w * 0.5f, h * 0.5f, w * 0.5f - 1, h * 0.5f - 1, rr), art.buttonLip);
+        c.Fill((x, y) => RoundedBox(x, y, w * 0.5f, h * 0.5f - 5, w * 0.5f - 5, h * 0.5f - 9, rr - 4), art.buttonFace);
+    }
+
+    private static void DrawBanner(PixelCanvas c, ThemeArtSpec art)
+    {
+        float w = c.Width, h = c.Height;
+        // Two folded tails behind a wide ribbon with a soft top light.
+        c.Fill((x, y) => Polygon(x, y, [new(0, 30), new(90, 30), new(90, h - 6), new(0, h - 6), new(34, (h + 24) * 0.5f)]), art.bannerShade);
+        c.Fill((x, y) => Polygon(x, y, [new(w, 30), new(w - 90, 30), new(w - 90, h - 6), new(w, h - 6), new(w - 34, (h + 24) * 0.5f)]), art.bannerShade);
+        c.Fill((x, y) => RoundedBox(x, y, w * 0.5f, h * 0.5f - 8, w * 0.5f - 56, h * 0.5f - 16, 14), art.bannerColor);
+        c.FillSoft((x, y) => RoundedBox(x, y, w * 0.5f, 30, w * 0.5f - 80, 8, 8), Color.White with { A = 0.3f }, 6);
+    }
+
+    private static void DrawPreview(PixelCanvas c, ThemeArtSpec art, ThemeBackground bg)
+    {
+        float w = c.Width, h = c.Height;
+        for (var y = 0; y < c.Height; y++)
+        {
+            var row = Color.Lerp(art.backgroundTop, art.backgroundBottom, y / (h - 1));
+            var yy = y;
+            c.Fill((x, py) => MathF.Max(MathF.Abs(py - yy - 0.5f) - 0.5f, RoundedBox(x, py, w * 0.5f, h * 0.5f, w * 0.5f, h * 0.5f, 20)), row, 0.5f);
+        }
+        var decoration = Decoration(art.decorationShape, 40);
+        foreach (var (x, y, s) in new[] { (40f, 36f, 1.1f), (190f, 50f, 0.8f), (120f, 120f, 1.3f), (210f, 130f, 0.7f) })
+            c.Fill((px, py) => decoration((px - x) / s + 20, (py - y) / s + 20) * s, bg.decorationColor with { A = Math.Min(1, bg.decorationColor.A * 3) });
+        DrawMiniCube(c, 70, 84, 40, Colors(art.normal));
+        DrawMiniCube(c, 120, 84, 40, Colors(art.selected));
+        DrawMiniCube(c, 170, 84, 40, Colors(art.hint));
+    }
+
+    private static void DrawMiniCube(PixelCanvas c, float cx, float cy, float size, CubeArt.CubeColors colors)
+    {
+        var hs = size * 0.5f;
+        c.Fill((x, y) => RoundedBox(x, y, cx, cy + 3, hs, hs, 8), colors.Lip);
+        c.Fill((x, y) => RoundedBox(x, y, cx, cy - 1, hs, hs - 2, 8), colors.FaceTop);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Tumblewords.Engine.Core;
+using Tumblewords.Engine.Nodes;
+using Tumblewords.Persistence;
+using Tumblewords.Progression;
+
+namespace Tumblewords.UI;
+
+/// <summary>The coin counter pill (coin icon and balance) and, in development builds, its +/-/reset test buttons.</summary>
+public static class CoinCounter
+{
+    public static readonly Vector2 Size = new(260, 92);
+
+    /// <summary>A counter under <paramref name="parent"/>; the caller places the returned root.</summary>
+    public static CoinsManager AddTo(Node parent)
+    {
+        var root = parent.Add(new Node("CoinCounter"));
+        root.SizeDelta = Size;
+        root.Add(UiFactory.Rounded("Pill", 46, Palette.Shadow with { A = 0.35f })).Stretch(30, 8, 0, 8);
+        var icon = UiFactory.Icon(root, "CoinIcon", UiIcons.Coin, 92, Color.White);
+        icon.Place(new Vector2(0, 0.5f), new Vector2(46, 0), new Vector2(92), new Vector2(0.5f));
+        var label = UiFactory.Text(root, "CoinsLabel", "0", 50, Palette.TextLight, new Vector2(160, 70), shadow: true);
+        label.Place(new Vector2(0, 0.5f), new Vector2(175, 2), label.SizeDelta, new Vector2(0.5f));
+        var manager = root.AddComponent(new CoinsManager { coinsLabel = label, coinsIcon = icon, particlesTarget = icon });
+        if (GDManager.DevelopmentMode) AddTester(root);
+        return manager;
+    }
+
+    private static void AddTester(Node counter)
+    {
+        var panel = counter.Add(new Node("CoinsTester"));
+        panel.Place(new Vector2(0.5f, 1), new Vector2(0, 44), new Vector2(260, 70), new Vector2(0.5f));
+        var tester = panel.AddComponent(new CoinsTester());
+        (string Name, string Icon, Action Act, float X)[] buttons =
+        {
+            ("Minus", RewardArt.Minus, tester.___OnButton_CoinsMinus, -85), ("Reset", UiIcons.Close, tester.___OnButton_CoinsReset, 0),
+            ("Plus", RewardArt.Plus, tester.___OnButton_CoinsPlus, 85),
+        };
+        foreach (var (name, icon, act, x) in buttons)
+        {
+            var b = UiFactory.Round(panel, "Coins" + name, 64, Palette.SecondaryFace, Palette.SecondaryLip, icon, Palette.SecondaryIcon, 6);
+            b.Root.Place(new Vector2(0.5f), new Vector2(x, 0), b.Root.SizeDelta, new Vector2(0.5f));
+            b.Button.Clicked += act;
+        }
+    }
+}

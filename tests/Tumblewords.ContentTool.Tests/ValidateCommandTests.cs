@@ -1,0 +1,64 @@
+namespace Tumblewords.ContentTool.Tests;
+
+public class ValidateCommandTests
+{
+    [Fact]
+    public void The_shipped_content_of_every_language_validates_without_errors()
+    {
+        var output = new StringWriter();
+        int code = new ValidateCommand().Run(Array.Empty<string>(), output, output);
+
+        Assert.True(code == 0, output.ToString());
+        Assert.Contains(" 0 errors", output.ToString());
+    }
+
+    [Fact]
+    public void An_untouched_copy_validates()
+    {
+        using var copy = new ContentCopy();
+        var (code, output) = copy.Validate(seeds: 1);
+        Assert.True(code == 0, output);
+    }
+
+    public static TheoryData<string, string, string> Faults => new()
+    {
+        { "config/GameConfig.json", "", "GameConfig.json is missing" },
+        { "levels/English/PackList.json", "{ \"packs\": [] }", "the normal pack list has no packs" },
+        { "config/GridDesign.json", "{ \"tileSize\": 0 }", "tileSize must be above 0" },
+        { "config/GridDesign.json", "{ \"tileSize\": 120, ", "GridDesign" },
+        { "config/LocalizationSettings.json", "{ \"availableLanguages\": [ \"English\", \"Elvish\" ] }", "unknown language \"Elvish\"" },
+        { "levels/English/Pack 01/01.txt", "Pets\nCAT\nD0G\nFISH\n", "Word \"D0G\" holds \"0\" (U+0030)" },
+        { "levels/English/Pack 01/01.txt", "Pets\nCAT\nHOT DOG\nFISH\n", "Word \"HOT DOG\" holds \" \" (U+0020)" },
+        { "levels/English/Pack 01/01.txt", "Pets\nCAT\nDOG\nFISH\nCAFÉ\n", "Word \"CAFÉ\" holds \"É\" (U+00C9)" },
+        { "levels/English/Pack 01/01.txt", "Pets\nCAT\nDOG\nFISH\nZZZQ\n", "level word \"ZZZQ\" is not in the bonus-word list" },
+        { "texts/English/common.json", "{ \"menu_play\": \"PLAY ✓\" }", "cannot draw '✓' (U+2713)" },
+        { "fonts/Comfortaa-Bold.ttf", "not a font", "Comfortaa-Bold.ttf cannot be loaded" },
+        { "levels/English/Daily/0229.txt", "", "no level for this day" },
+        { "levels/English/PackList.json", "{ \"packs\": [ ", "PackList" },
+        { "levels/English/Pack 02/05.txt", "", "Pack 02/05.txt" },
+        { "words/English.txt", "", "no bonus words" },
+        { "levels/English/Pack 03/01.txt", "\n\n", "no subject" },
+        { "config/LanguageAlphabets.json", "{ \"items\": [] }", "LanguageAlphabets.json has no alphabet for this language" },
+        { "config/LanguageAlphabets.json", "{ \"items\": [ { \"language\": \"English\", \"value\": \"ABC\" } ] }", "but content-src/English/language.json says" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_broken_content_file_fails_validation_and_is_named(string path, string text, string expected)
+    {
+        using var copy = new ContentCopy();
+        var full = copy.PathOf(path);
+        if (text.Length == 0) File.Delete(full);
+        else File.WriteAllText(full, text);
+        if (path.EndsWith("0229.txt"))
+        {
+            var list = copy.PathOf("levels/English/DailyPackList.json");
+            File.WriteAllText(list, File.ReadAllText(list).Replace(",\n        \"Daily/0229.txt\"", ""));
+        }
+
+        var (code, output) = copy.Validate();
+
+        Assert.Equal(1, code);
+        Assert.Contains(expected, output);
+    }
+}
