@@ -22,7 +22,8 @@ public sealed partial class WindowHost : Game
     private readonly LifecycleGate _lifecycle;
     private MonoGameRenderer? _renderer;
     private long _framesRun, _framesShown, _allocatedAtFrameStart;
-    private bool _closeRequested, _quitting, _booted;
+    private bool _closeRequested, _quitting, _booted, _warmedUp;
+    private int _emptyFrames;
 
     public WindowHost(WindowHostOptions options)
     {
@@ -45,8 +46,7 @@ public sealed partial class WindowHost : Game
         Window.Title = options.Title;
 
         FrameStats.Mark("window");
-        _audio = new MonoGameAudioDevice();
-        FrameStats.Mark("audio");
+        _audio = new MonoGameAudioDevice(probeNow: false);
         Engine = new GameEngine(new EngineOptions
         {
             DataFolder = options.DataFolder,
@@ -65,8 +65,15 @@ public sealed partial class WindowHost : Game
         // brings up the graphics device; the main thread takes the engine over in LoadContent.
         _boot = Task.Run(() =>
         {
+            // Bringing up the sound output takes a while and nothing plays before the boot ends.
+            var probe = Task.Run(() =>
+            {
+                _audio.Probe();
+                FrameStats.Mark("audio");
+            });
             Engine.MakeCurrent();
             _options.Boot(Engine);
+            probe.GetAwaiter().GetResult();
             FrameStats.Mark("boot");
         });
     }
@@ -93,16 +100,17 @@ public sealed partial class WindowHost : Game
         if (_options.Stats) Stats = new FrameStats();
         FrameStats.Mark("device");
         _renderer = new MonoGameRenderer(GraphicsDevice, releaseUploadedPixels: true);
-        _renderer.WarmUp();
-        FrameStats.Mark("warm-up");
     }
 
     // The window shows its empty frame and stays responsive while the game finishes booting.
     private bool JoinBoot()
     {
         if (_booted) return true;
+        // The shaders compile while the game boots, after the window showed its first frame.
+        if (!_warmedUp && _emptyFrames > 0) WarmUp();
         if (!_boot.IsCompleted && !_closeRequested) return false;
         _boot.GetAwaiter().GetResult();
+        if (!_warmedUp) WarmUp();
         _booted = true;
         Engine.MakeCurrent();
         SyncWindowSize();
@@ -110,11 +118,19 @@ public sealed partial class WindowHost : Game
         return true;
     }
 
+    private void WarmUp()
+    {
+        _renderer!.WarmUp();
+        _warmedUp = true;
+        FrameStats.Mark("warm-up");
+    }
+
     protected override void Update(GameTime gameTime)
     {
         if (!JoinBoot())
         {
-            _pacer?.WaitForNextFrame(precise: false);
+            // The first empty frame goes up at once; after it, wake as soon as the boot ends so the menu is not a frame late.
+            if (_emptyFrames > 0) ((IAsyncResult)_boot).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(1.0 / 60));
             return;
         }
         if (_closeRequested || Engine.QuitRequested || _framesShown >= (_options.Frames ?? long.MaxValue))
@@ -168,6 +184,7 @@ public sealed partial class WindowHost : Game
         base.EndDraw();
         if (!_booted)
         {
+            _emptyFrames++;
             Stats?.EmptyFramePresented();
             return;
         }

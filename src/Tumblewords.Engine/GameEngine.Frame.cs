@@ -29,20 +29,24 @@ public sealed partial class GameEngine
 
     /// <summary>
     /// Runs one frame: posted callbacks, a pending scene load, input, component updates, tasks,
-    /// tweens, sound, late updates (layout), and the end-of-frame tasks.
+    /// tweens, sound, late updates (layout), and the end-of-frame tasks. Components of a scene
+    /// loaded this frame are laid out now and start next frame.
     /// </summary>
     public void Tick(float realDelta)
     {
         MakeCurrent();
         Clock.BeginFrame(realDelta);
         MainThread.Drain();
-        var sceneChanging = Scenes.PendingScene != null;
+        var sceneChanging = Scenes.PendingScene != null || Scenes.IsPreparing;
         var taskSteps = Tasks.FrameSteps;
-        Scenes.ApplyPending();
-        Input.Process();
-
+        // Taken before a scene change: like anything added during a frame, the new scene's components
+        // start in the next one, so building a scene and starting it are two frames' work, not one.
         _frameScratch.Clear();
         _frameScratch.AddRange(_live);
+        Scenes.ApplyPending();
+        Scenes.StepPreparation();
+        Input.Process();
+
         var dt = Clock.DeltaTime;
         foreach (var c in _frameScratch)
         {

@@ -19,7 +19,14 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
     private readonly SimulatedAudioDevice _simulated = new() { Record = false };
     private bool _silent;
 
-    public MonoGameAudioDevice()
+    /// <param name="probeNow">Bring up the sound output at once; otherwise the host calls <see cref="Probe"/> (off the window's thread, say).</param>
+    public MonoGameAudioDevice(bool probeNow = true)
+    {
+        if (probeNow) Probe();
+    }
+
+    /// <summary>Brings up the sound output, or notes that there is none; before the first voice.</summary>
+    public void Probe()
     {
         try
         {

@@ -59,16 +59,22 @@ internal sealed class StreamVoice : IAudioVoice
     public void Pause() { if (_playing) _instance.Pause(); }
     public void Resume() { if (_playing && _instance.State == SoundState.Paused) _instance.Resume(); }
 
-    /// <summary>Keeps a few buffers queued; called once a frame.</summary>
+    /// <summary>
+    /// Keeps a few buffers queued; called once a frame. One buffer lasts several frames, so one is
+    /// decoded per call: a track that starts (often on a scene change) costs that frame one buffer, not all.
+    /// </summary>
     internal void Pump()
     {
         if (!_playing || _stream == null) return;
-        while (!_ended && _instance.PendingBufferCount < BuffersAhead)
+        if (!_ended && _instance.PendingBufferCount < BuffersAhead)
         {
             var n = Fill();
-            if (n == 0) { _ended = true; break; }
-            Buffer.BlockCopy(_samples, 0, _bytes, 0, n * 2);
-            _instance.SubmitBuffer(_bytes, 0, n * 2);
+            if (n == 0) _ended = true;
+            else
+            {
+                Buffer.BlockCopy(_samples, 0, _bytes, 0, n * 2);
+                _instance.SubmitBuffer(_bytes, 0, n * 2);
+            }
         }
         if (_ended && _instance.PendingBufferCount == 0) Stop();
     }

@@ -35,7 +35,7 @@ internal sealed class TextureCache : IDisposable
             e.LastUsed = _frame;
             if (e.Version != data.Version)
             {
-                e.Texture.SetData(data.Pixels);
+                if (!data.PixelsReleased) Upload(e.Texture, data);
                 e.Version = data.Version;
                 Reuploaded?.Invoke(data, e.Texture);
             }
@@ -43,12 +43,14 @@ internal sealed class TextureCache : IDisposable
         }
         var tex = new Texture2D(_device, data.Width, data.Height, false, SurfaceFormat.Color);
         // Pixels released to another device cannot be drawn here; the texture stays transparent.
-        if (!data.PixelsReleased) tex.SetData(data.Pixels);
+        if (!data.PixelsReleased) Upload(tex, data);
         var release = _releaseUploaded && data.ReleasePixelsAfterUpload;
         _entries[data] = new Entry(tex, data.Version) { LastUsed = _frame, Pinned = release };
         if (release) data.ReleasePixels();
         return tex;
     }
+
+    private static void Upload(Texture2D tex, TextureData data) => tex.SetData(data.Pixels);
 
     /// <summary>Ends a frame; every so often releases copies that were not drawn lately.</summary>
     public void EndFrame(TextureData? keep)

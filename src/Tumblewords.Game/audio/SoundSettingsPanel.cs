@@ -39,8 +39,8 @@ public static class SoundSettingsPanel
         var musicToggle = AddSwitch(root, "MusicToggle", musicY + LABEL_HEIGHT);
 
         // The first frame would show them too; setting them now keeps the popup's opening frame right.
-        soundText.Text = SfxMusicSliders.VolumeText(SfxMusicSliders.SOUND_LABEL, SavedVolumes.Sfx);
-        musicText.Text = SfxMusicSliders.VolumeText(SfxMusicSliders.MUSIC_LABEL, SavedVolumes.Music);
+        soundText.Text = SfxMusicSliders.SoundText(SavedVolumes.Sfx);
+        musicText.Text = SfxMusicSliders.MusicText(SavedVolumes.Music);
         soundSlider.SetValueWithoutNotify(SavedVolumes.Sfx);
         musicSlider.SetValueWithoutNotify(SavedVolumes.Music);
         soundToggle.SetIsOnWithoutNotify(SavedVolumes.Sfx > 0);

@@ -40,6 +40,8 @@ public sealed partial class GDManager
     public void FadeToScene(string sceneName, Color fadeColor, float durationIn, float durationOut)
     {
         if (IsFading) return;
+        // What the next scene can make before it is shown is made while this one fades out.
+        Engine.Scenes.Prepare(sceneName);
         var fader = Engine.Stage.CreateRoot("Scene Fader", FADER_SORT_ORDER, persistent: true);
         var cover = new Image("Fade", color: fadeColor) { ReceivesTouches = true };
         cover.Stretch();

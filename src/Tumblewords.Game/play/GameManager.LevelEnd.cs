@@ -109,7 +109,8 @@ public sealed partial class GameManager
         GDManager.ChangeSceneWithFade(GameConfig.Instance.mainMenuScene);
     }
 
-    // A resize keeps the level as it is; only what depends on the window's size is placed again.
+    // A resize keeps the level as it is; the slots and the grid are placed again from their
+    // rectangles. Popups fill the canvas, which keeps its size inside the window, so they follow it.
     private void Screen_OnSizeChanged()
     {
         wordSlotsManager?.Relayout();

@@ -11,8 +11,8 @@ namespace Tumblewords.UI;
 /// <summary>The main menu: the tumbling title, the play button and the settings button.</summary>
 public sealed class MainMenuScene : Scene
 {
-    public const string PLAY_TEXT = "PLAY";
-    public const string TAGLINE = "Swipe the letters, find the words!";
+    public const string PLAY_KEY = "menu_play";
+    public const string TAGLINE_KEY = "menu_tagline";
     public static readonly Vector2 PlayButtonSize = new(640, 200);
     public static readonly Vector2 PlayButtonCenter = new(540, 1240);
 
@@ -22,7 +22,8 @@ public sealed class MainMenuScene : Scene
         root.Tag = MyDef.rootCanvasName;
         Backdrop.AddTo(root);
         TitleCubes.AddTo(root, new Vector2(540, 600));
-        var tagline = UiFactory.Text(root, "Tagline", TAGLINE, 50, Palette.TextLight with { A = 0.9f }, new Vector2(960, 80), shadow: true);
+        var tagline = UiFactory.Text(root, "Tagline", "", 50, Palette.TextLight with { A = 0.9f }, new Vector2(960, 80), shadow: true);
+        LocalizedLabel.AddTo(tagline, TAGLINE_KEY);
         tagline.Place(Vector2.Zero, new Vector2(540, 900), tagline.SizeDelta, new Vector2(0.5f));
 
         var play = UiFactory.Raised(root, "PlayButton", PlayButtonSize, 64, Palette.PrimaryFace, Palette.PrimaryLip, 18);
@@ -31,7 +32,8 @@ public sealed class MainMenuScene : Scene
         content.Stretch();
         var icon = UiFactory.Icon(content, "PlayIcon", UiIcons.Play, 96, Palette.TextLight);
         icon.AnchoredPosition = new Vector2(-150, 0);
-        var label = UiFactory.Text(content, "PlayLabel", PLAY_TEXT, 92, Palette.TextLight, new Vector2(360, 140), shadow: true);
+        var label = UiFactory.Text(content, "PlayLabel", "", 92, Palette.TextLight, new Vector2(360, 140), shadow: true);
+        LocalizedLabel.AddTo(label, PLAY_KEY);
         label.AnchoredPosition = new Vector2(40, 4);
         icon.ScaleTo(new Vector2(1.12f), 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 

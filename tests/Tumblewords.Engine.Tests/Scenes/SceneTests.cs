@@ -70,4 +70,61 @@ public class SceneTests
         Assert.Null(game.Engine.Scenes.PendingScene);
         Assert.Contains("No scene named \"Nowhere\".", log.Texts(LogLevel.Error));
     }
+
+    private sealed class Recorder(List<string> log) : Component
+    {
+        protected internal override void Start() => log.Add($"start@{Engine.Clock.FrameCount}");
+        protected internal override void Update(float deltaTime) => log.Add($"update@{Engine.Clock.FrameCount}");
+    }
+
+    [Fact]
+    public void A_loaded_scene_is_built_in_one_frame_and_its_components_start_in_the_next()
+    {
+        using var game = new TestGame();
+        var log = new List<string>();
+        game.Engine.Scenes.Register("Game", () => new BuildingScene(engine => engine.Stage.CreateRoot("game").AddComponent(new Recorder(log))));
+        game.Engine.Scenes.LoadScene("Game");
+
+        game.Host.Step();
+        Assert.Empty(log);
+        game.Host.Step();
+        Assert.Equal(new[] { "start@2", "update@2" }, log);
+    }
+
+    private sealed class BuildingScene(Action<GameEngine> build) : Scene
+    {
+        protected internal override void Build(GameEngine engine) => build(engine);
+    }
+
+    private sealed class PreparedScene(List<string> log) : Scene
+    {
+        protected internal override IEnumerator<Tumblewords.Engine.Tasks.Wait> Prepare(GameEngine engine)
+        {
+            for (var step = 1; step <= 3; step++)
+            {
+                log.Add($"step {step}@{engine.Clock.FrameCount}");
+                yield return Tumblewords.Engine.Tasks.Wait.NextFrame;
+            }
+        }
+
+        protected internal override void Build(GameEngine engine) => log.Add($"build@{engine.Clock.FrameCount}");
+    }
+
+    [Fact]
+    public void A_prepared_scene_does_a_step_a_frame_and_finishes_the_rest_before_it_is_built()
+    {
+        using var game = new TestGame();
+        var log = new List<string>();
+        var made = 0;
+        game.Engine.Scenes.Register("Game", () => { made++; return new PreparedScene(log); });
+
+        game.Engine.Scenes.Prepare("Game");
+        game.Host.Step();
+        game.Engine.Scenes.LoadScene("Game");
+        game.Host.Step();
+
+        Assert.Equal(new[] { "step 1@1", "step 2@2", "step 3@2", "build@2" }, log);
+        Assert.Equal(1, made);
+        Assert.False(game.Engine.Scenes.IsPreparing);
+    }
 }

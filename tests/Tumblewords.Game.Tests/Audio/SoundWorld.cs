@@ -24,7 +24,10 @@ internal sealed class SoundWorld : IDisposable
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "tumblewords-sound-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        Host = new HeadlessHost(DataFolder, new MemoryContentSource());
+        // The shipped texts, so labels read as the player sees them.
+        var texts = new MemoryContentSource().Add("texts/English/menu.json",
+            File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "texts", "English", "menu.json")));
+        Host = new HeadlessHost(DataFolder, texts);
         Config = new GameConfig
         {
             gameSettings = new GameSettings(),

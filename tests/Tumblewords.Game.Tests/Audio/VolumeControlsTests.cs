@@ -10,15 +10,15 @@ namespace Tumblewords.Tests.Audio;
 public class VolumeControlsTests
 {
     [Theory]
-    [InlineData(SfxMusicSliders.MUSIC_LABEL, 0.345f, "MUSIC VOLUME: 34%")]
-    [InlineData(SfxMusicSliders.MUSIC_LABEL, 0.005f, "MUSIC VOLUME: OFF")]
-    [InlineData(SfxMusicSliders.MUSIC_LABEL, 0.015f, "MUSIC VOLUME: 2%")]
-    [InlineData(SfxMusicSliders.MUSIC_LABEL, 0.35f, "MUSIC VOLUME: 35%")]
-    [InlineData(SfxMusicSliders.SOUND_LABEL, 1f, "SOUND VOLUME: 100%")]
-    [InlineData(SfxMusicSliders.SOUND_LABEL, 0f, "SOUND VOLUME: OFF")]
-    [InlineData(SfxMusicSliders.SOUND_LABEL, 0.025f, "SOUND VOLUME: 2%")]
+    [InlineData("MUSIC VOLUME: ", 0.345f, "MUSIC VOLUME: 34%")]
+    [InlineData("MUSIC VOLUME: ", 0.005f, "MUSIC VOLUME: OFF")]
+    [InlineData("MUSIC VOLUME: ", 0.015f, "MUSIC VOLUME: 2%")]
+    [InlineData("MUSIC VOLUME: ", 0.35f, "MUSIC VOLUME: 35%")]
+    [InlineData("SOUND VOLUME: ", 1f, "SOUND VOLUME: 100%")]
+    [InlineData("SOUND VOLUME: ", 0f, "SOUND VOLUME: OFF")]
+    [InlineData("SOUND VOLUME: ", 0.025f, "SOUND VOLUME: 2%")]
     public void Slider_labels_show_the_whole_percentage_rounded_half_to_even(string prefix, float volume, string expected) =>
-        Assert.Equal(expected, SfxMusicSliders.VolumeText(prefix, volume));
+        Assert.Equal(expected, SfxMusicSliders.VolumeText(prefix, volume, "OFF"));
 
     [Fact]
     public void The_settings_panel_shows_the_saved_volumes_and_its_sliders_change_them()

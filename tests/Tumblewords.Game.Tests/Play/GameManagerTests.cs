@@ -211,4 +211,42 @@ public sealed class GameManagerTests
         Assert.Equal(2, CurrentRecord.LevelNumber);
         Assert.Contains(capture.Texts(Tumblewords.Engine.Diagnostics.LogLevel.Warning), l => l.Contains("Level 1 has no words"));
     }
+
+    [Fact]
+    public void The_bonus_words_of_the_language_are_collected_and_until_they_open_a_dictionary_word_counts_as_invalid()
+    {
+        using var game = new BootedGame();
+        var manager = game.OpenLevel();
+        Assert.True(game.Host.RunUntil(() => PackSettings.Instance.BonusWordsTask?.IsRunning != true, 1200));
+        Assert.Equal(PackSettings.Instance.BonusWords!.Count, manager.BonusWords.Count);
+        var word = manager.BonusWords.First(w => !manager.LevelData!.IsWordInLevel(w));
+        Assert.False(manager.IsBonusWordAvailable(word));
+
+        var praise = game.Get("Praise").GetComponent<PraisingManager>()!;
+        praise.Streak = 2;
+        var tile = GridOf(game).AllTiles.First(t => !t.IsEmpty);
+        manager.GridManager_OnWordSelected(word, [new GridManager.TilePosition(tile.Column, tile.Row)]);
+        Assert.Equal(0, praise.Streak);
+        Assert.Empty(CurrentRecord.foundBonusWords);
+    }
+
+    [Fact]
+    public void The_selected_word_label_shows_the_letters_while_dragging_and_fades_when_a_level_word_is_let_go()
+    {
+        using var game = new BootedGame();
+        var manager = game.OpenLevel();
+        var label = game.Get("SelectedWord").GetComponent<SelectedWordManager>()!;
+        Assert.Equal(0, label.Node.Alpha);
+        var word = manager.SelectableWords[0];
+        var grid = GridOf(game);
+        var cells = grid.GetTilePositionsForSelectableWord(word);
+        game.Host.Press(grid.GetLetterTilePosition(cells[0].column, cells[0].row));
+        game.Host.Move(grid.GetLetterTilePosition(cells[^1].column, cells[^1].row));
+        game.Host.RunSeconds(0.4f);
+        Assert.Equal(word.word, label.wordLabel!.Text);
+        Assert.Equal(1, label.Node.Alpha, 2);
+        game.Host.Release(grid.GetLetterTilePosition(cells[^1].column, cells[^1].row));
+        game.Host.RunSeconds(0.4f);
+        Assert.Equal(0, label.Node.Alpha, 2);
+    }
 }

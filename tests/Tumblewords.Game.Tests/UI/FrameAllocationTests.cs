@@ -19,6 +19,21 @@ public class FrameAllocationTests
         Assert.Equal(0, AllocatedOver(host, 60));
     }
 
+    [Fact]
+    public void Letters_in_flight_to_their_slots_allocate_nothing_per_frame()
+    {
+        using var game = new BootedGame();
+        var host = game.Host;
+        var manager = game.OpenLevel();
+        Assert.True(host.RunUntil(() => Tumblewords.Content.PackSettings.Instance.BonusWordsTask?.IsRunning != true, 1200));
+        var grid = manager.gridManager!;
+        var word = manager.SelectableWords[0];
+        manager.wordSlotsManager!.AnimateWordLettersToSlots(word.word, grid.GetLetterTilesAtTilePositions(grid.GetTilePositionsForSelectableWord(word)));
+        host.Step(2);
+        Assert.Equal(0, AllocatedOver(host, 20));
+        Assert.True(manager.wordSlotsManager.FlyingLetters > 0, "the letters are still in flight");
+    }
+
     private static long AllocatedOver(HeadlessHost host, int frames)
     {
         host.Renderer.KeepTexts = false;
