@@ -57,7 +57,8 @@ public sealed class PlayWindowTests(ScreenReferences screens, ITestOutputHelper 
                 Drag(display, window.ScreenPoint(swipe[0].X, swipe[0].Y), window.ScreenPoint(swipe[1].X, swipe[1].Y));
                 Thread.Sleep(1300);
             }
-            Thread.Sleep(1200);
+            // The level-finished popup celebrates and fills its gauges before its button shows.
+            Thread.Sleep(7500);
             KeepShot(display, $"play-window-{run}.png");
             game.Signal(15);
             var result = game.WaitForExit(Patience);

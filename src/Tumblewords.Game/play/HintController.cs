@@ -9,7 +9,7 @@ namespace Tumblewords.Play;
 /// <summary>What the hints need of the level controller.</summary>
 public interface IHintHost
 {
-    bool IsLevelComplete { get; }
+    bool LevelComplete { get; }
     IReadOnlyList<GameManager.SelectableWord> SelectableWords { get; }
 
     /// <summary>The level record's revealed letters: word to highest revealed index.</summary>
@@ -22,7 +22,7 @@ public interface IHintHost
     bool ShuffleBoard();
 
     /// <summary>Judges <paramref name="word"/> on <paramref name="cells"/> exactly as a swipe.</summary>
-    void SubmitWord(string word, List<GridManager.TilePosition> cells);
+    void GridManager_OnWordSelected(string word, List<GridManager.TilePosition> cells);
 }
 
 /// <summary>
@@ -47,7 +47,7 @@ public sealed class HintController : Component
 
     public void HintButton_OnHintButtonPressed(HintData.SavingData hint)
     {
-        if (host == null || host.IsLevelComplete) return;
+        if (host == null || host.LevelComplete) return;
         HintRules.Use(hint, () => ProcessHint(hint));
     }
 
@@ -72,7 +72,7 @@ public sealed class HintController : Component
         if (host?.Grid is not { } grid) return false;
         if (!HintRules.FindLetterTileHint(host.TileHints, host.SelectableWords, out var word, out var index) || word == null) return false;
         grid.ShowLetterTileHint(word, index, true);
-        if (index + 1 == word.word.Length) host.SubmitWord(word.word, grid.GetTilePositionsForSelectableWord(word));
+        if (index + 1 == word.word.Length) host.GridManager_OnWordSelected(word.word, grid.GetTilePositionsForSelectableWord(word));
         return true;
     }
 
@@ -80,7 +80,7 @@ public sealed class HintController : Component
     {
         if (host?.Grid is not { } grid || host.SelectableWords.Count == 0) return false;
         var word = host.SelectableWords[0];
-        host.SubmitWord(word.word, grid.GetTilePositionsForSelectableWord(word));
+        host.GridManager_OnWordSelected(word.word, grid.GetTilePositionsForSelectableWord(word));
         return true;
     }
 
@@ -102,6 +102,6 @@ public sealed class HintController : Component
     {
         do yield return Wait.EndOfFrame;
         while (host?.Grid is { GridTilesMoving: true });
-        if (host is { IsLevelComplete: false }) SetHintButtonsInteractability(true, false);
+        if (host is { LevelComplete: false }) SetHintButtonsInteractability(true, false);
     }
 }

@@ -36,7 +36,11 @@ public static class LevelFinishedContent
         var view = LevelFinishedView.Build(content);
         next ??= PopupFrame.TextButton(view.Root, "NextLevelButton", "level_finished_next", ButtonSize, Palette.PrimaryFace, Palette.PrimaryLip);
         menu ??= PopupFrame.TextButton(view.Root, "MainMenuButton", "level_finished_menu", ButtonSize, Palette.AccentFace, Palette.AccentLip);
-        foreach (var b in new[] { next, menu }) b.Root.Place(new Vector2(0.5f), new Vector2(0, 620), ButtonSize, new Vector2(0.5f));
+        foreach (var b in new[] { next, menu })
+        {
+            b.Root.SetParent(view.Root);
+            b.Root.Place(new Vector2(0.5f), new Vector2(0, 620), ButtonSize, new Vector2(0.5f));
+        }
         next.Face.ClipChildren = true;
         var shine = next.Face.Add(new ShineEffect("Shine", UiFactory.SpriteOf(RewardArt.ShineBand)) { Loop = true, Pause = 1.2f });
         shine.Stretch();

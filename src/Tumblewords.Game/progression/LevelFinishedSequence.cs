@@ -64,6 +64,7 @@ public sealed partial class LevelFinishedSequence : Component
     protected override void Start()
     {
         var settings = GameSettings.Instance;
+        IsDailyChallenge |= Persistence.GDManager.Instance?.isDailyChallenge == true;
         _f = settings.testSkipLevelEndAnimation ? 0.1f : 1f;
         _button = NextLevel > 0 ? nextLevelButton : mainMenuButton;
         nextLevelButton?.SetActive(NextLevel > 0);

@@ -26,6 +26,7 @@ public sealed class GameScene : Scene
     public static readonly Vector2 SelectedWordSize = new(1000, 90);
     public static readonly Vector2 PraiseCenter = new(540, 860);
     public static readonly Vector2 PraiseSize = new(1000, 200);
+    public static readonly Vector2 BonusButtonCenter = new(975, 640);
 
     /// <summary>Text keys of the praises, in the game's texts.</summary>
     public static readonly string[] PraiseKeys = { "praise_great", "praise_awesome", "praise_amazing", "praise_brilliant", "praise_superb", "praise_fantastic" };
@@ -88,6 +89,10 @@ public sealed class GameScene : Scene
             finish_Hides = { hintBar, selectedArea },
         });
         topBar.BackButton.Button.Clicked += manager.___OnBackButtonPressed;
+        manager.hintController = root.AddComponent(new HintController { host = manager, hintButtons = HintButton.AttachTo(hintBar) });
+        var bonus = BonusWordsButton.AddTo(content, manager.___OnBonusWordsButtonPressed);
+        bonus.Node.Place(Vector2.Zero, BonusButtonCenter, bonus.Node.SizeDelta, new Vector2(0.5f));
+        manager.bonusWordsButton = bonus;
 
         CoinCounter.AddTo(topBar.Root).Node.Place(new Vector2(1, 0), new Vector2(-160, 104), CoinCounter.Size, new Vector2(0.5f));
         Progression.ThemedScreen.Apply(root);

@@ -36,7 +36,7 @@ public sealed class DumpPlayer
     public const int TapPlayAt = 130;
     public const int WaitForBoard = 380;
     public const int WaitAfterSwipe = 75;
-    public const int WaitForPopup = 90;
+    public const int WaitForPopup = 420;
 
     private readonly StringBuilder _script = new();
     private int _frame;
@@ -72,9 +72,10 @@ public sealed class DumpPlayer
                 // After an emptied column the columns close up by the game's rule: the next dump tells.
                 if (!board.Remove(run.Cells)) break;
             }
+            // A finished level's popup celebrates and fills its gauges before its button shows.
+            if (remaining.Count == 0) _frame += WaitForPopup;
             if (remaining.Count == 0 && Next is { } next)
             {
-                _frame += WaitForPopup;
                 Tap(next);
                 PressesNext = true;
                 _frame += WaitForBoard;

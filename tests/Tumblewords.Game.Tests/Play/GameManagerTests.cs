@@ -103,7 +103,7 @@ public sealed class GameManagerTests
         Assert.Empty(CurrentRecord.foundLevelWords);
         var popup = manager.LevelFinished!;
         Assert.Equal(lastLevel ? 0 : number + 1, popup.NextLevel);
-        Assert.True(game.Host.RunUntil(() => popup.ButtonShown, 200));
+        Assert.True(WaitForLevelButton(game, popup));
         var button = lastLevel ? LevelFinishedPopup.MENU_BUTTON : LevelFinishedPopup.NEXT_BUTTON;
         Assert.True(HasButton(game, button));
         Assert.False(game.Get("BackButton").GetComponent<Tumblewords.Engine.UI.Button>()!.Interactable);

@@ -26,6 +26,19 @@ internal static class PlayKit
         if (settle) Settle(game);
     }
 
+    /// <summary>
+    /// Runs the level-finished popup until its level button shows, claiming each reward it opens on the
+    /// way (a gift level's coins, a new theme) as the player would.
+    /// </summary>
+    public static bool WaitForLevelButton(BootedGame game, Tumblewords.Progression.LevelFinishedPopup popup) =>
+        game.Host.RunUntil(() =>
+        {
+            foreach (var p in Tumblewords.UI.Popups.PopUp.OpenPopups(game.Host.Engine))
+                if (p.Appeared && p.Node.GetComponent<Tumblewords.Progression.Popups.RewardPopup>() is { State: Tumblewords.Progression.Popups.RewardPopup.ClaimState.Waiting } reward)
+                    reward.___OnClaimButtonPressed();
+            return popup.ButtonShown;
+        }, 900);
+
     public static void Settle(BootedGame game)
     {
         var grid = GridOf(game);

@@ -119,12 +119,12 @@ public sealed class HintTests
     private sealed class FakeHost : IHintHost
     {
         public int Shuffles;
-        public bool IsLevelComplete => false;
+        public bool LevelComplete => false;
         public IReadOnlyList<GameManager.SelectableWord> SelectableWords { get; } = new List<GameManager.SelectableWord>();
         public Dictionary<string, int> TileHints { get; } = new();
         public int RemainingWordCount { get; set; } = 3;
         public GridManager? Grid => null;
         public bool ShuffleBoard() { Shuffles++; return true; }
-        public void SubmitWord(string word, List<GridManager.TilePosition> cells) { }
+        public void GridManager_OnWordSelected(string word, List<GridManager.TilePosition> cells) { }
     }
 }

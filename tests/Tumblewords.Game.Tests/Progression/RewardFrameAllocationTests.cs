@@ -25,6 +25,9 @@ public sealed class RewardFrameAllocationTests
             w.Host.Engine.Draw(renderer);
         }
         for (var i = 0; i < 30; i++) Frame();
+        // One whole animation first, so the measured one runs code that is already compiled.
+        var warmUp = CoinsAnimator.ShowAnimator(300, new Vector2(540, 1100));
+        for (var i = 0; i < 200 && warmUp.CurrentState != CoinsAnimator.State.Finished; i++) Frame();
         run.view!.Particles.Play();
         var coins = CoinsAnimator.ShowAnimator(300, new Vector2(540, 1100));
         Frame();

@@ -36,7 +36,10 @@ public sealed class SceneFlowTests
         Assert.Equal("LEVEL 1", ((Tumblewords.Engine.UI.Label)game.Get("LevelLabel")).Text);
         foreach (var name in new[] { "TopBar", "WordSlots", "HintBar", "HintButton_Shuffle", "HintButton_LightBulb", "HintButton_MagnifyingGlass" })
             Assert.NotNull(game.Find(name));
-        Assert.True(game.Host.Renderer.Drew("80"));
+        // One magnifying glass in stock: its badge shows instead of the price.
+        var glass = game.Find("HintButton_MagnifyingGlass")!.GetComponent<Tumblewords.Play.HintButton>()!;
+        Assert.True(glass.badge!.ActiveSelf && !glass.price!.ActiveSelf);
+        Assert.Equal("1", glass.badgeLabel!.Text);
 
         game.TapNode("BackButton");
         Assert.True(game.WaitForScene("MainMenu"));

@@ -34,14 +34,14 @@ public sealed class UiDumpTests
         Assert.Empty(root.GetProperty("popups").EnumerateArray());
 
         PlayKit.PlayToTheEnd(game, manager);
-        Assert.True(game.Host.RunUntil(() => manager.LevelFinished!.ButtonShown, 200));
+        Assert.True(PlayKit.WaitForLevelButton(game, manager.LevelFinished!));
         using var finished = JsonDocument.Parse(UiDump.ToJson(game.Host.Engine));
         root = finished.RootElement;
         Assert.Equal(2, root.GetProperty("level").GetInt32());
         Assert.Equal(["LevelFinishedPopup"], root.GetProperty("popups").EnumerateArray().Select(e => e.GetString()));
         var next = root.GetProperty("buttons").EnumerateArray().Single(b => b.GetProperty("id").GetString() == "NextLevelButton");
         Assert.True(next.GetProperty("inPopup").GetBoolean());
-        Assert.Equal("NEXT LEVEL", next.GetProperty("text").GetString());
+        Assert.Equal("LEVEL 2", next.GetProperty("text").GetString());
         Assert.True(next.GetProperty("w").GetSingle() > 100);
     }
 }

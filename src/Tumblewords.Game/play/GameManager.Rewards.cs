@@ -1,0 +1,64 @@
+using Tumblewords.Audio;
+using Tumblewords.Config;
+using Tumblewords.Engine.Tasks;
+using Tumblewords.Grid;
+
+namespace Tumblewords.Play;
+
+// The level's hints and bonus words.
+public sealed partial class GameManager : IHintHost
+{
+    public const float BONUS_WORD_VOLUME = 0.6f;
+
+    public HintController? hintController;
+    public BonusWordsButton? bonusWordsButton;
+    public Engine.Nodes.NodeTemplate? bonusWordsTemplate = BonusWordsPopup.Template;
+
+    private bool _shoudShowBonusWordInfo, _BonusWordInfoShown;
+
+    public Dictionary<string, int> TileHints => _levelSaveData?.tileHints ?? new Dictionary<string, int>();
+
+    public int RemainingWordCount => GetRemainingWords().Count;
+
+    public GridManager? Grid => gridManager;
+
+    /// <summary>The hint button of <paramref name="hintType"/>, or none.</summary>
+    public HintButton? GetHintButton(HintData.Type hintType) => hintController?.GetHintButton(hintType);
+
+    partial void OnHintButtonsInteractability(bool interactable, bool checkAvailability) =>
+        hintController?.SetHintButtonsInteractability(interactable, checkAvailability);
+
+    partial void BonusWordsOpen(ref bool open) => open = GameSettings.Instance.IsBonusWordsButtonAvailable;
+
+    partial void OnBonusWordAgain(string word) => bonusWordsButton?.Pulse();
+
+    // Counted now, so a repeat swipe during the flight is "already found"; the show waits for the letters.
+    partial void OnBonusWordSwiped(string word, List<GridManager.TilePosition> tilePositions)
+    {
+        if (_levelSaveData == null || gridManager == null) return;
+        var counted = Tumblewords.Play.BonusWords.Accept(word, _levelSaveData);
+        if (counted.FirstEver) _shoudShowBonusWordInfo = true;
+        GSManager.Instance?.PlaySFX(GameConfig.Instance.sfx_WordExtra, BONUS_WORD_VOLUME, 1);
+        var target = bonusWordsButton?.Node.WorldPosition ?? gridManager.Node.WorldPosition;
+        wordSlotsManager?.AnimateBonusWordLettersToButton(gridManager.GetLetterTilesAtTilePositions(tilePositions), target);
+        gridManager.MarkTilesAsAvailable();
+        StartTask(ShowBonusWord(counted), nameof(ShowBonusWord));
+    }
+
+    private IEnumerator<Wait> ShowBonusWord(Tumblewords.Play.BonusWords.Counted counted)
+    {
+        yield return Wait.ForSeconds(BonusWordsShow.WORD_FLIGHT_DELAY);
+        var showInfo = _shoudShowBonusWordInfo && !_BonusWordInfoShown;
+        var shown = !showInfo;
+        BonusWordsShow.Present(counted with { FirstEver = showInfo }, bonusWordsButton, ref shown);
+        if (showInfo) _BonusWordInfoShown = true;
+    }
+
+    /// <summary>Bound to the bonus-words button: the list of this level's bonus words.</summary>
+    public void ___OnBonusWordsButtonPressed()
+    {
+        ButtonClickMethods.Instance.PlaySound_MenuClick();
+        _shoudShowBonusWordInfo = false;
+        if (bonusWordsTemplate != null) UI.Popups.PopUp.ShowPopup(bonusWordsTemplate);
+    }
+}
