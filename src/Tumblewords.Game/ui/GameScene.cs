@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Scenes;
+using Tumblewords.Engine.Tasks;
 using Tumblewords.Grid;
 using Tumblewords.Play;
 using Tumblewords.Progression;
@@ -30,6 +31,34 @@ public sealed class GameScene : Scene
 
     /// <summary>Text keys of the praises, in the game's texts.</summary>
     public static readonly string[] PraiseKeys = { "praise_great", "praise_awesome", "praise_amazing", "praise_brilliant", "praise_superb", "praise_fantastic" };
+
+    /// <summary>
+    /// Makes the screen's chrome once off stage and throws it away, while the menu fades out: the first
+    /// making of these parts runs their code and fills caches for the first time, which would otherwise
+    /// all land in the one frame that builds the screen.
+    /// </summary>
+    protected override IEnumerator<Wait> Prepare(GameEngine engine)
+    {
+        var scratch = new Node("Warm-up");
+        try
+        {
+            GameTopBar.AddTo(scratch);
+            yield return Wait.NextFrame;
+            HintBar.AddTo(scratch);
+            yield return Wait.NextFrame;
+            var grid = scratch.Add(new Node("Grid"));
+            grid.Place(Vector2.Zero, GridCenter, GridSize, new Vector2(0.5f));
+            GridManager.AddTo(grid);
+            yield return Wait.NextFrame;
+            SelectedWordManager.AddTo(scratch.Add(new Node("SelectedWord")));
+            WordSlotsManager.AddTo(scratch.Add(new Node("WordSlots")), scratch.Add(new Node("FlyingLetters")));
+            yield return Wait.NextFrame;
+            // The level list is read on first use; only looked up here, nothing of the save changes.
+            if (Persistence.GDManager.Instance?.LanguageSaveData?.levelSaveData is { } level)
+                Content.PackSettings.Instance?.GetPackAndLevel(level.LevelNumber);
+        }
+        finally { scratch.Destroy(); }
+    }
 
     protected override void Build(GameEngine engine)
     {

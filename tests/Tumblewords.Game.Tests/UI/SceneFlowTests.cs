@@ -108,4 +108,23 @@ public sealed class SceneFlowTests
         Assert.Contains(capture.Texts(LogLevel.Error), l => l.Contains("GameConfig.json is missing"));
         Assert.Contains(capture.Texts(LogLevel.Error), l => l.Contains("No font"));
     }
+
+    [Fact]
+    public void Preparing_the_game_screen_on_the_menu_leaves_the_menu_and_the_save_as_they_were()
+    {
+        using var game = new BootedGame();
+        var roots = game.Host.Engine.Stage.Roots.Select(r => r.Name).ToList();
+        var settings = Path.Combine(game.Host.Engine.DataFolder, "Settings.json");
+        var saved = File.Exists(settings) ? File.ReadAllText(settings) : null;
+
+        game.Host.Engine.Scenes.Prepare("Game");
+        game.Host.Step(10);
+
+        Assert.False(game.Host.Engine.Scenes.IsPreparing);
+        Assert.Equal("MainMenu", game.Scene);
+        Assert.Equal(roots, game.Host.Engine.Stage.Roots.Select(r => r.Name).ToList());
+        Assert.Equal(saved, File.Exists(settings) ? File.ReadAllText(settings) : null);
+        game.OpenLevel();
+        Assert.NotNull(game.Find("Grid"));
+    }
 }
