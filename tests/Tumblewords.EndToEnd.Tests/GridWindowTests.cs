@@ -19,7 +19,7 @@ public sealed class GridWindowTests(ScreenReferences screens, ITestOutputHelper 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
 
     /// <summary>Where the level's board lies on the canvas, learnt from the same saved level run in-process.</summary>
-    private sealed record Board(Vector2[] Run, string RunText, Vector2 Outside, float CellSize);
+    private sealed record Board(Vector2[] Run, string RunText, Vector2 Outside, Vector2 LastToLand, float CellSize);
 
     [WindowFact]
     public void Dragging_across_cubes_shows_them_selected_while_held_and_normal_after_release()
@@ -34,12 +34,12 @@ public sealed class GridWindowTests(ScreenReferences screens, ITestOutputHelper 
 
         var (px, py) = window.ScreenPoint(screens.Layout.PlayCenter);
         Click(display, px, py);
-        // The cubes have fallen in once the first cube of the run shows the normal look twice in a row.
+        // The cubes have fallen in (and play has begun) once the first cube of the run and the last cube
+        // to land show the normal look twice in a row.
         var settled = 0;
-        window = WaitFor(display, game, w => w is { } && (settled = Look(Shot(display, w), w, board.Run[0], board.CellSize) == CubeLook.Normal ? settled + 1 : 0) >= 2,
-            "the board after clicking play");
-        // Play begins once the level-start presentation has ended, just after the last cube lands.
-        Thread.Sleep(700);
+        window = WaitFor(display, game, w => w is { } && (settled = Look(Shot(display, w), w, board.Run[0], board.CellSize) == CubeLook.Normal
+            && Look(Shot(display, w), w, board.LastToLand, board.CellSize) == CubeLook.Normal ? settled + 1 : 0) >= 2, "the board after clicking play");
+        Thread.Sleep(300);
 
         var (sx, sy) = window.ScreenPoint(board.Run[0]);
         var (ex, ey) = window.ScreenPoint(board.Run[^1]);
@@ -87,7 +87,8 @@ public sealed class GridWindowTests(ScreenReferences screens, ITestOutputHelper 
         var run = Enumerable.Range(0, length).Select(c => grid.GetLetterTilePosition(c, 0)).ToArray();
         var text = new string(Enumerable.Range(0, length).Select(c => grid.GetLetterTile(c, 0)!.Letter).ToArray());
         var outside = grid.AllTiles.First(t => !t.IsEmpty && (t.Row > 0 || t.Column >= length));
-        var board = new Board(run, text, grid.GetLetterTilePosition(outside.Column, outside.Row), grid.MaxCellSize);
+        var last = grid.AllTiles.Where(t => !t.IsEmpty).OrderBy(t => t.Row).ThenBy(t => t.Column).Last();
+        var board = new Board(run, text, grid.GetLetterTilePosition(outside.Column, outside.Row), grid.GetLetterTilePosition(last.Column, last.Row), grid.MaxCellSize);
         host.Quit();
         Assert.True(File.Exists(Path.Combine(data, GDManager.SAVE_FILENAME + "." + GDManager.SAVE_EXT)), "the level was not saved");
         return board;

@@ -46,9 +46,11 @@ public sealed class PlayWindowTests(ScreenReferences screens, ITestOutputHelper 
                 if (!board.Remove(found.Cells)) break;
             }
             Assert.NotEmpty(plan);
-            // Play has begun once the first cube to press shows its normal face twice in a row, a moment apart.
+            // Play has begun once the first cube to press and the last cube to land show their normal face twice in a row.
+            var lastToLand = dump.Tiles.OrderBy(t => t.Row).ThenBy(t => t.Col).Last();
             var settled = 0;
-            WaitFor(display, game, w => (settled = IsNormalCube(Shot(display, w), w, plan[0][0]) ? settled + 1 : 0) >= 2, "the board");
+            WaitFor(display, game, w => (settled = IsNormalCube(Shot(display, w), w, plan[0][0]) && IsNormalCube(Shot(display, w), w, (lastToLand.X, lastToLand.Y))
+                ? settled + 1 : 0) >= 2, "the board");
             Thread.Sleep(600);
             foreach (var swipe in plan)
             {

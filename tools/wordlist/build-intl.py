@@ -94,6 +94,8 @@ def build(language):
     from_dictionary = len(words)
 
     level_words = {w for s in load_subjects(language) for w in s["folded"]}
+    for word in sorted(w for w in level_words if any(b.fullmatch(w) for b in blocked)):
+        print(f"{language}: level word {word} is on the blocklist; take it out of the pools", file=sys.stderr)
     missing = sorted(level_words - words)
     words |= level_words
 

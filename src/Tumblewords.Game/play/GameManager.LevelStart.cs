@@ -23,56 +23,6 @@ public sealed partial class GameManager
 
     private bool _fallStarted;
 
-    private void Prepare()
-    {
-        var data = GDManager.Instance;
-        if (data == null) { _state = LevelState.Stopped; return; }
-        data.LanguageSaveData = LanguageSaveData.GetLanguageSaveData();
-        _levelSaveData = data.LanguageSaveData.levelSaveData;
-        BringLevelNumberIntoRange(data);
-        _levelData = PackSettings.Instance.GetPackAndLevel(_levelSaveData.LevelNumber).level;
-        if (_levelData == null) return;
-        _levelSaveData.wordsInLevel = new List<string>(_levelData.Words);
-        // The slices arrive on later frames, possibly after this screen has gone; copying into a dead set is harmless.
-        PackSettings.Instance.GetBonusWords(slice => _bonusWords.UnionWith(slice));
-        _selectableWords.Clear();
-        _backButtonParent = backButton?.Parent;
-        SetTouchesAvailability(false);
-    }
-
-    // A saved number with no level (0, negative, past the last level) would leave a screen without a board.
-    private void BringLevelNumberIntoRange(GDManager data)
-    {
-        if (data.isDailyChallenge || _levelSaveData == null) return;
-        var number = _levelSaveData.LevelNumber;
-        if (PackSettings.Instance.GetPackAndLevel(number).level != null) return;
-        var nearest = NearestLevelNumber(number, PackSettings.Instance.PackDataList);
-        if (nearest == null) return;
-        Log.Important(LogLevel.Warning, $"<b>[{LOGGING_PREFIX}]</b> The saved level number {number} has no level; level {nearest} is played instead.");
-        data.LanguageSaveData.levelSaveData = _levelSaveData = new LevelSaveData(nearest.Value);
-    }
-
-    /// <summary>The level number of <paramref name="packs"/> nearest to <paramref name="number"/> (the lower on a tie); none without levels.</summary>
-    public static int? NearestLevelNumber(int number, IReadOnlyList<PackData> packs)
-    {
-        int? best = null;
-        var bestDistance = long.MaxValue;
-        foreach (var pack in packs)
-        {
-            if (pack.LevelDataList.Count == 0) continue;
-            var first = pack.StartingLevel;
-            var last = pack.StartingLevel + pack.LevelDataList.Count - 1;
-            var candidate = Math.Clamp(number, first, last);
-            var distance = Math.Abs((long)candidate - number);
-            if (distance < bestDistance || distance == bestDistance && candidate < best)
-            {
-                best = candidate;
-                bestDistance = distance;
-            }
-        }
-        return best;
-    }
-
     /// <summary>Starts the level: titles, board and slots, then the presentation. Runs once per screen.</summary>
     public void SafeAreaHelper_OnSafeAreaUpdated()
     {
@@ -97,28 +47,6 @@ public sealed partial class GameManager
         _state = LevelState.Presenting;
         if (GameSettings.Instance.testSkipLevelStartAnimation) OnLevelObjectsDisplayed();
         else DisplayLevelObjects();
-    }
-
-    public const string DAILY_TITLE_KEY = "daily_title";
-
-    // A broken level file with no words would give a screen that never completes.
-    private void SkipEmptyLevel()
-    {
-        _state = LevelState.Stopped;
-        var data = GDManager.Instance!;
-        var number = _levelSaveData!.LevelNumber;
-        var next = NextLevelNumber(number, data.isDailyChallenge);
-        if (next != number && next > 0)
-        {
-            Log.Important(LogLevel.Warning, $"<b>[{LOGGING_PREFIX}]</b> Level {number} has no words; it is skipped for level {next}.");
-            data.LanguageSaveData.levelSaveData = new LevelSaveData(next);
-            GDManager.ChangeSceneWithoutTransition(GameConfig.Instance.gameScene);
-        }
-        else
-        {
-            Log.Important(LogLevel.Warning, $"<b>[{LOGGING_PREFIX}]</b> Level {number} has no words and no level follows it; back to the main menu.");
-            GDManager.ChangeSceneWithoutTransition(GameConfig.Instance.mainMenuScene);
-        }
     }
 
     /// <summary>The saved board or a new one, the slots, the selectable words and the tiles. False when the level cannot go on.</summary>
