@@ -32,8 +32,15 @@ internal static class RewardsProfile
         world.StartCoins();
         Console.WriteLine($"with confetti and 30 coins in the air: {Measure(60):0.0} us/frame, {renderer.Quads} quads");
         Measure(60);
-        world.ChangeTheme();
-        Console.WriteLine($"theme cross-fade under the popup: {Measure(30):0.0} us/frame");
+        // The first change in a process also compiles its code; the later ones are what a player meets.
+        for (var i = 0; i < 3; i++)
+        {
+            var change = Stopwatch.StartNew();
+            world.ChangeTheme();
+            Measure(1);
+            var first = change.Elapsed.TotalMilliseconds * 1000;
+            Console.WriteLine($"theme change {i + 1} (restyle and first frame): {first:0.0} us; the rest of the cross-fade: {Measure(30):0.0} us/frame");
+        }
         return 0;
     }
 }

@@ -11,7 +11,7 @@ public static class ThemedScreen
     {
         ("WordSlots", Theme_Base.ThemeColorType.WordSlot, true), ("HintBar", Theme_Base.ThemeColorType.WordSlot, true),
         ("LevelLabel", Theme_Base.ThemeColorType.Font_Subject, false),
-        ("SubjectLabel", Theme_Base.ThemeColorType.Font_Subject, false),
+        ("SubjectLabel", Theme_Base.ThemeColorType.Font_Subject, false), ("SelectedWordLabel", Theme_Base.ThemeColorType.SelectedWord, false),
     };
 
     /// <summary>Themes every part of <paramref name="root"/> it knows: raised round buttons and the named parts.</summary>

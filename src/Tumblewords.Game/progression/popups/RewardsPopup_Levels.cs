@@ -34,6 +34,8 @@ public sealed class RewardsPopup_Levels : RewardPopup
         if (labelCoinsAmount != null) labelCoinsAmount.Text = "x" + gift.Coins;
         _isHintUnlocked_1 = ShowHint(gift, 0, box_hint_1, labelHintsAmount_1, hintImage_1);
         _isHintUnlocked_2 = ShowHint(gift, 1, box_hint_2, labelHintsAmount_2, hintImage_2);
+        // A single hint sits in the middle.
+        if (_isHintUnlocked_1 && !_isHintUnlocked_2 && box_hint_1 != null) box_hint_1.AnchoredPosition = box_hint_1.AnchoredPosition with { X = 0 };
         GSManager.Instance?.PlaySFX(GameConfig.Instance.sfx_Gift_Levels);
     }
 

@@ -130,6 +130,8 @@ public sealed class ThemeItem : Component
         UiFactory.Icon(lockNode, "LockIcon", RewardArt.Lock, 80, Palette.Shadow with { A = 0.85f }).AnchoredPosition = new Vector2(0, -95);
         var lockLabel = UiFactory.Text(lockNode, "LockedLabel", "", 32, Palette.TextDark with { A = 0.8f }, new Vector2(250, 50));
         lockLabel.Place(new Vector2(0.5f, 0), new Vector2(0, 290), lockLabel.SizeDelta, new Vector2(0.5f));
+        lockLabel.BestFitMin = 20;
+        lockLabel.BestFitMax = 32;
 
         var gauge = root.Add(UiFactory.Rounded("GaugeBox", 14, Palette.Shadow with { A = 0.2f }));
         gauge.Place(new Vector2(0.5f, 0), new Vector2(0, 345), new Vector2(220, 28), new Vector2(0.5f));
