@@ -33,7 +33,7 @@ public sealed class GridWindowTests(ScreenReferences screens, ITestOutputHelper 
         var window = WaitFor(display, game, w => w is { } && screens.Classify(Shot(display, w)) == ScreenKind.Menu, "the main menu");
 
         var (px, py) = window.ScreenPoint(screens.Layout.PlayCenter);
-        Click(display, px, py);
+        MouseInput.Click(display, (px, py));
         // The cubes have fallen in (and play has begun) once the first cube of the run and the last cube
         // to land show the normal look twice in a row.
         var settled = 0;
@@ -43,22 +43,10 @@ public sealed class GridWindowTests(ScreenReferences screens, ITestOutputHelper 
 
         var (sx, sy) = window.ScreenPoint(board.Run[0]);
         var (ex, ey) = window.ScreenPoint(board.Run[^1]);
-        display.Tool("xdotool", "mousemove", "--sync", Num(sx), Num(sy));
-        Thread.Sleep(150);
-        display.Tool("xdotool", "mousedown", "1");
-        Thread.Sleep(120);
-        // While the button is held only relative moves reach the game; small steps, a frame or two apart.
-        const int steps = 12;
-        for (var i = 0; i < steps; i++)
-        {
-            var dx = (ex - sx) * (i + 1) / steps - (ex - sx) * i / steps;
-            var dy = (ey - sy) * (i + 1) / steps - (ey - sy) * i / steps;
-            display.Tool("xdotool", "mousemove_relative", "--", Num(dx), Num(dy));
-            Thread.Sleep(40);
-        }
+        MouseInput.PressAndMove(display, (sx, sy), (ex, ey), steps: 12, stepMilliseconds: 40);
         Thread.Sleep(400);
         var during = Shot(display, window, "grid-window-drag.png");
-        display.Tool("xdotool", "mouseup", "1");
+        MouseInput.Release(display);
         Thread.Sleep(900);
         var after = Shot(display, window, "grid-window-released.png");
 
@@ -134,68 +122,9 @@ public sealed class GridWindowTests(ScreenReferences screens, ITestOutputHelper 
             File.WriteAllBytes(path, png);
             output.WriteLine("screenshot " + path);
         }
-        var shot = Picture.Decode(png);
-        return shot.Crop(w.X, w.Y, Math.Min(w.Width, shot.Width - w.X), Math.Min(w.Height, shot.Height - w.Y));
+        return w.Crop(Picture.Decode(png));
     }
 
-    private static void Click(VirtualDisplay display, int x, int y)
-    {
-        display.Tool("xdotool", "mousemove", "--sync", Num(x), Num(y));
-        Thread.Sleep(100);
-        display.Tool("xdotool", "mousedown", "1");
-        Thread.Sleep(60);
-        display.Tool("xdotool", "mouseup", "1");
-    }
-
-    private GameWindow WaitFor(VirtualDisplay display, GameProcess game, Func<GameWindow?, bool> done, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < Patience)
-        {
-            if (game.Process.HasExited) Assert.Fail($"The game ended while waiting for {what}: {game.WaitForExit(Patience)}");
-            var w = FindWindow(display);
-            if (w != null && w.X >= 0 && w.Y >= 0 && done(w))
-            {
-                output.WriteLine($"saw {what} after {watch.ElapsedMilliseconds} ms");
-                return w;
-            }
-            Thread.Sleep(250);
-        }
-        Assert.Fail($"Did not see {what} within {Patience.TotalSeconds:0} s.");
-        return null!;
-    }
-
-    private static GameWindow? FindWindow(VirtualDisplay display)
-    {
-        try
-        {
-            var id = display.ToolText("xdotool", "search", "--name", "^Tumblewords$").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-            if (id == null) return null;
-            var v = display.ToolText("xdotool", "getwindowgeometry", "--shell", id)
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=')).Where(p => p.Length == 2)
-                .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
-            return v["WIDTH"] > 1 && v["HEIGHT"] > 1 ? new GameWindow(v["X"], v["Y"], v["WIDTH"], v["HEIGHT"]) : null;
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
-    }
-
-    private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
-
-    private sealed record GameWindow(int X, int Y, int Width, int Height)
-    {
-        public float Scale => Math.Min(Width / 1080f, Height / 1920f);
-
-        /// <summary>The pixel of a canvas point inside the window, letterboxed as the game draws.</summary>
-        public (float X, float Y) WindowPoint(Vector2 canvas) =>
-            (canvas.X * Scale + (Width - 1080 * Scale) / 2, canvas.Y * Scale + (Height - 1920 * Scale) / 2);
-
-        public (int X, int Y) ScreenPoint(Vector2 canvas)
-        {
-            var (x, y) = WindowPoint(canvas);
-            return (X + (int)MathF.Round(x), Y + (int)MathF.Round(y));
-        }
-    }
+    private GameWindow WaitFor(VirtualDisplay display, GameProcess game, Func<GameWindow?, bool> done, string what) =>
+        GameWindow.WaitFor(display, game, w => done(w), what, Patience, output);
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Tumblewords.Tests.EndToEnd.Support;
 using Xunit.Abstractions;
@@ -34,7 +33,7 @@ public sealed class PlayWindowTests(ScreenReferences screens, ITestOutputHelper 
             using var display = VirtualDisplay.Start();
             using var game = GameProcess.Start(["--data-dir", data, "--ui-dump", path], new Dictionary<string, string> { ["DISPLAY"] = display.Display });
             var window = WaitFor(display, game, w => screens.Classify(Shot(display, w)) == ScreenKind.Menu, "the main menu");
-            Click(display, window.ScreenPoint(screens.Layout.PlayCenter.X, screens.Layout.PlayCenter.Y));
+            MouseInput.Click(display, window.ScreenPoint(screens.Layout.PlayCenter.X, screens.Layout.PlayCenter.Y));
 
             var board = DumpPlayer.Board.From(dump.Tiles);
             var remaining = dump.LevelWords.Except(dump.FoundWords).ToList();
@@ -73,34 +72,6 @@ public sealed class PlayWindowTests(ScreenReferences screens, ITestOutputHelper 
         Assert.True(dump.Button("NextLevelButton") is { InPopup: true, Interactable: true });
     }
 
-    private static void Click(VirtualDisplay display, (int X, int Y) p)
-    {
-        display.Tool("xdotool", "mousemove", "--sync", Num(p.X), Num(p.Y));
-        Thread.Sleep(100);
-        display.Tool("xdotool", "mousedown", "1");
-        Thread.Sleep(60);
-        display.Tool("xdotool", "mouseup", "1");
-    }
-
-    // While the button is held only relative moves reach the game; small steps, a frame or two apart.
-    private static void Drag(VirtualDisplay display, (int X, int Y) from, (int X, int Y) to)
-    {
-        display.Tool("xdotool", "mousemove", "--sync", Num(from.X), Num(from.Y));
-        Thread.Sleep(120);
-        display.Tool("xdotool", "mousedown", "1");
-        Thread.Sleep(100);
-        const int steps = 10;
-        for (var i = 0; i < steps; i++)
-        {
-            var dx = (to.X - from.X) * (i + 1) / steps - (to.X - from.X) * i / steps;
-            var dy = (to.Y - from.Y) * (i + 1) / steps - (to.Y - from.Y) * i / steps;
-            display.Tool("xdotool", "mousemove_relative", "--", Num(dx), Num(dy));
-            Thread.Sleep(35);
-        }
-        Thread.Sleep(120);
-        display.Tool("xdotool", "mouseup", "1");
-    }
-
     // The face beside the letter: the normal cube is near white.
     private static bool IsNormalCube(Picture shot, GameWindow w, (float X, float Y) cell)
     {
@@ -118,59 +89,15 @@ public sealed class PlayWindowTests(ScreenReferences screens, ITestOutputHelper 
         output.WriteLine("screenshot " + path);
     }
 
-    private static Picture Shot(VirtualDisplay display, GameWindow w)
+    private static void Drag(VirtualDisplay display, (int X, int Y) from, (int X, int Y) to)
     {
-        var shot = display.Screenshot();
-        return shot.Crop(w.X, w.Y, Math.Min(w.Width, shot.Width - w.X), Math.Min(w.Height, shot.Height - w.Y));
+        MouseInput.PressAndMove(display, from, to, steps: 10, stepMilliseconds: 35);
+        Thread.Sleep(120);
+        MouseInput.Release(display);
     }
 
-    private GameWindow WaitFor(VirtualDisplay display, GameProcess game, Func<GameWindow, bool> done, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < Patience)
-        {
-            if (game.Process.HasExited) Assert.Fail($"The game ended while waiting for {what}: {game.WaitForExit(Patience)}");
-            if (FindWindow(display) is { X: >= 0, Y: >= 0 } w && done(w))
-            {
-                output.WriteLine($"saw {what} after {watch.ElapsedMilliseconds} ms");
-                return w;
-            }
-            Thread.Sleep(250);
-        }
-        Assert.Fail($"Did not see {what} within {Patience.TotalSeconds:0} s.");
-        return null!;
-    }
+    private static Picture Shot(VirtualDisplay display, GameWindow w) => w.Crop(display.Screenshot());
 
-    private static GameWindow? FindWindow(VirtualDisplay display)
-    {
-        try
-        {
-            var id = display.ToolText("xdotool", "search", "--name", "^Tumblewords$").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-            if (id == null) return null;
-            var v = display.ToolText("xdotool", "getwindowgeometry", "--shell", id)
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=')).Where(p => p.Length == 2)
-                .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
-            return v["WIDTH"] > 1 && v["HEIGHT"] > 1 ? new GameWindow(v["X"], v["Y"], v["WIDTH"], v["HEIGHT"]) : null;
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
-    }
-
-    private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
-
-    private sealed record GameWindow(int X, int Y, int Width, int Height)
-    {
-        public float Scale => Math.Min(Width / 1080f, Height / 1920f);
-
-        public (float X, float Y) WindowPoint(float x, float y) =>
-            (x * Scale + (Width - 1080 * Scale) / 2, y * Scale + (Height - 1920 * Scale) / 2);
-
-        public (int X, int Y) ScreenPoint(float x, float y)
-        {
-            var (wx, wy) = WindowPoint(x, y);
-            return (X + (int)MathF.Round(wx), Y + (int)MathF.Round(wy));
-        }
-    }
+    private GameWindow WaitFor(VirtualDisplay display, GameProcess game, Func<GameWindow, bool> done, string what) =>
+        GameWindow.WaitFor(display, game, done, what, Patience, output);
 }

@@ -24,21 +24,10 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
 
         // A real click: move there, press, hold past a frame (the mouse is read once a frame), release.
         var (x, y) = window.ScreenPoint(screens.Layout.PlayCenter.X, screens.Layout.PlayCenter.Y);
-        display.Tool("xdotool", "mousemove", "--sync", Num(x), Num(y));
-        Thread.Sleep(100);
-        display.Tool("xdotool", "mousedown", "1");
-        Thread.Sleep(60);
-        display.Tool("xdotool", "mouseup", "1");
+        MouseInput.Click(display, (x, y));
         WaitForScreen(display, game, ScreenKind.Game, "the game screen after clicking play");
 
-        // The first Escape may only close the level-start popup; a player presses again.
-        var home = Stopwatch.StartNew();
-        while (home.Elapsed < Patience && screens.Classify(WindowShot(display)) != ScreenKind.Menu)
-        {
-            display.Tool("xdotool", "key", "Escape");
-            Thread.Sleep(1500);
-        }
-        WaitForScreen(display, game, ScreenKind.Menu, "the main menu after Escape");
+        EscapeToMenu(display, game);
 
         // Escape on the menu quits through the normal quit path, which writes the final screenshot.
         display.Tool("xdotool", "key", "Escape");
@@ -56,20 +45,13 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
 
         var window = WaitForScreen(display, game, ScreenKind.Menu, "the main menu at start");
         var (x, y) = window.ScreenPoint(screens.Layout.PlayCenter.X, screens.Layout.PlayCenter.Y);
-        display.Tool("xdotool", "mousemove", "--sync", Num(x), Num(y));
+        display.Tool("xdotool", "mousemove", "--sync", MouseInput.Num(x), MouseInput.Num(y));
         Thread.Sleep(100);
         // Both in one command, as a touchpad tap: far quicker than a frame.
         display.Tool("xdotool", "mousedown", "1", "mouseup", "1");
         WaitForScreen(display, game, ScreenKind.Game, "the game screen after a one-frame tap on play");
 
-        // The first Escape may only close the level-start popup; a player presses again.
-        var home = Stopwatch.StartNew();
-        while (home.Elapsed < Patience && screens.Classify(WindowShot(display)) != ScreenKind.Menu)
-        {
-            display.Tool("xdotool", "key", "Escape");
-            Thread.Sleep(1500);
-        }
-        WaitForScreen(display, game, ScreenKind.Menu, "the main menu after Escape");
+        EscapeToMenu(display, game);
         display.Tool("xdotool", "key", "Escape");
         Assert.Equal(0, game.WaitForExit(Patience).ExitCode);
     }
@@ -94,33 +76,22 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
         Assert.Contains("stats: draw calls", result.Output);
     }
 
-    private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
-
-    // The window is looked up afresh each time: SDL opens it at a default size and then resizes it.
-    private static GameWindow? FindWindow(VirtualDisplay display)
+    // The first Escape may only close the level-start popup; a player presses again.
+    private void EscapeToMenu(VirtualDisplay display, GameProcess game)
     {
-        try
+        var home = Stopwatch.StartNew();
+        while (home.Elapsed < Patience && screens.Classify(WindowShot(display)) != ScreenKind.Menu)
         {
-            var ids = display.ToolText("xdotool", "search", "--name", "^Tumblewords$");
-            var id = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-            if (id == null) return null;
-            var v = display.ToolText("xdotool", "getwindowgeometry", "--shell", id)
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=')).Where(p => p.Length == 2)
-                .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
-            return v["WIDTH"] > 1 && v["HEIGHT"] > 1 ? new GameWindow(id, v["X"], v["Y"], v["WIDTH"], v["HEIGHT"]) : null;
+            display.Tool("xdotool", "key", "Escape");
+            Thread.Sleep(1500);
         }
-        catch (InvalidOperationException)
-        {
-            return null; // not there yet, or replaced while we asked
-        }
+        WaitForScreen(display, game, ScreenKind.Menu, "the main menu after Escape");
     }
 
     private Picture WindowShot(VirtualDisplay display)
     {
         var shot = display.Screenshot();
-        return FindWindow(display) is { X: >= 0, Y: >= 0 } w && w.X + w.Width <= shot.Width && w.Y + w.Height <= shot.Height
-            ? shot.Crop(w.X, w.Y, w.Width, w.Height)
-            : shot;
+        return GameWindow.Find(display) is { } w && w.FitsOn(shot.Width, shot.Height) ? w.Crop(shot) : shot;
     }
 
     private GameWindow WaitForScreen(VirtualDisplay display, GameProcess game, ScreenKind expected, string what)
@@ -130,12 +101,12 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
         while (watch.Elapsed < Patience)
         {
             if (game.Process.HasExited) Assert.Fail($"The game ended while waiting for {what}: {game.WaitForExit(Patience)}");
-            if (FindWindow(display) is { } window)
+            if (GameWindow.Find(display) is { } window)
             {
                 var shot = display.Screenshot();
-                if (window.X >= 0 && window.Y >= 0 && window.X + window.Width <= shot.Width && window.Y + window.Height <= shot.Height)
+                if (window.FitsOn(shot.Width, shot.Height))
                 {
-                    var kind = screens.Classify(shot.Crop(window.X, window.Y, window.Width, window.Height));
+                    var kind = screens.Classify(window.Crop(shot));
                     if (kind == expected)
                     {
                         output.WriteLine($"saw {what} after {watch.ElapsedMilliseconds} ms in {window}");
@@ -148,17 +119,5 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
         }
         Assert.Fail($"Expected {what}, but the window showed {seen} for {Patience.TotalSeconds:0} s.");
         return null!;
-    }
-
-    private sealed record GameWindow(string Id, int X, int Y, int Width, int Height)
-    {
-        /// <summary>The screen pixel of a canvas point, letterboxed like the game does.</summary>
-        public (int X, int Y) ScreenPoint(float canvasX, float canvasY)
-        {
-            var scale = Math.Min(Width / 1080f, Height / 1920f);
-            var ox = (Width - 1080 * scale) / 2;
-            var oy = (Height - 1920 * scale) / 2;
-            return (X + (int)MathF.Round(canvasX * scale + ox), Y + (int)MathF.Round(canvasY * scale + oy));
-        }
     }
 }
