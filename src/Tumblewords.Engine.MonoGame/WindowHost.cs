@@ -22,8 +22,7 @@ public sealed partial class WindowHost : Game
     private readonly LifecycleGate _lifecycle;
     private MonoGameRenderer? _renderer;
     private long _framesRun, _framesShown, _allocatedAtFrameStart;
-    private bool _closeRequested, _quitting, _booted, _warmedUp;
-    private int _emptyFrames;
+    private bool _closeRequested, _quitting;
 
     public WindowHost(WindowHostOptions options)
     {
@@ -100,29 +99,6 @@ public sealed partial class WindowHost : Game
         if (_options.Stats) Stats = new FrameStats();
         FrameStats.Mark("device");
         _renderer = new MonoGameRenderer(GraphicsDevice, releaseUploadedPixels: true);
-    }
-
-    // The window shows its empty frame and stays responsive while the game finishes booting.
-    private bool JoinBoot()
-    {
-        if (_booted) return true;
-        // The shaders compile while the game boots, after the window showed its first frame.
-        if (!_warmedUp && _emptyFrames > 0) WarmUp();
-        if (!_boot.IsCompleted && !_closeRequested) return false;
-        _boot.GetAwaiter().GetResult();
-        if (!_warmedUp) WarmUp();
-        _booted = true;
-        Engine.MakeCurrent();
-        SyncWindowSize();
-        FrameStats.Mark("boot joined");
-        return true;
-    }
-
-    private void WarmUp()
-    {
-        _renderer!.WarmUp();
-        _warmedUp = true;
-        FrameStats.Mark("warm-up");
     }
 
     protected override void Update(GameTime gameTime)
