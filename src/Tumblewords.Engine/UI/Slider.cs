@@ -20,8 +20,21 @@ public class Slider : Component, IPointerDownHandler, IDragHandler
     /// <summary>The image whose fill shows the value (a horizontally filled image), if any.</summary>
     public Image? Fill { get; set; }
 
-    /// <summary>The knob moved along the track, if any.</summary>
-    public Node? Handle { get; set; }
+    /// <summary>
+    /// The knob moved along the track, if any. It takes presses too (they reach the slider), since at
+    /// either end half of it lies beyond the track.
+    /// </summary>
+    public Node? Handle
+    {
+        get => _handle;
+        set
+        {
+            _handle = value;
+            if (value != null) value.ReceivesTouches = true;
+        }
+    }
+
+    private Node? _handle;
 
     public bool Interactable { get; set; } = true;
 

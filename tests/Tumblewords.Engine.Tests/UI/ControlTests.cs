@@ -77,6 +77,23 @@ public class ControlTests
     }
 
     [Fact]
+    public void The_knob_takes_presses_where_it_sticks_out_past_the_track()
+    {
+        using var game = new TestGame();
+        var track = TestGame.Box(game.Root(), "track", 100, 500, 400, 40);
+        var knob = track.Add(new Node("knob") { SizeDelta = new Vector2(60, 60) });
+        var slider = track.AddComponent(new Slider { Min = 0, Max = 1, Handle = knob });
+        slider.Value = 1;
+
+        // The knob's right half lies beyond the track's end at full value.
+        game.Host.Press(new Vector2(520, 520));
+        game.Host.Move(new Vector2(300, 520));
+        game.Host.Release(new Vector2(300, 520));
+
+        Assert.Equal(0.5f, slider.Value, 3);
+    }
+
+    [Fact]
     public void A_text_input_takes_typed_characters_within_its_rules()
     {
         using var game = new TestGame();
