@@ -9,7 +9,7 @@ namespace Tumblewords.Audio;
 
 /// <summary>
 /// The language popup's list: one button per language the content offers, in the configured
-/// order, named as the language calls itself in English (names are not translated). Choosing one
+/// order, each named as it calls itself, the current one marked. Choosing one
 /// makes it the game language and closes the popup; the rest (saved choice, progress record,
 /// texts, bonus words, theme) follows the language-changed event.
 /// </summary>
@@ -47,7 +47,15 @@ public sealed class LanguageManager : Component
             var node = buttonTemplate.Instantiate(scrollContent);
             node.Name = "Language_" + language;
             var label = FirstLabel(node);
-            if (label != null) label.Text = language.ToString();
+            if (label != null)
+            {
+                label.Text = UiText.NativeName(Engine, language);
+                if (language == Localization.CurrentLanguage && label.Parent is Image face)
+                {
+                    face.Color = Palette.SecondaryIcon;
+                    label.Color = Palette.TextLight;
+                }
+            }
             var chosen = language;
             var button = node.GetComponentsInChildren<Button>().FirstOrDefault();
             if (button != null) button.Clicked += () => ChooseLanguage(chosen);

@@ -56,6 +56,12 @@ public static class UiText
         return key;
     }
 
+    public const string LANGUAGE_NAME_KEY = "language_name";
+
+    /// <summary>The name <paramref name="language"/> calls itself by (its own texts' "language_name"), else its English name.</summary>
+    public static string NativeName(GameEngine engine, SystemLanguage language) =>
+        Table(engine, S(engine), language).TryGetValue(LANGUAGE_NAME_KEY, out var name) ? name : language.ToString();
+
     /// <summary>Whether <paramref name="language"/> has its own text for <paramref name="key"/>.</summary>
     public static bool Has(GameEngine engine, SystemLanguage language, string key) => Table(engine, S(engine), language).ContainsKey(key);
 

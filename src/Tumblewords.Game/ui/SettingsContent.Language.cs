@@ -43,7 +43,7 @@ public static partial class SettingsContent
         private void Refresh()
         {
             foreach (var label in Node.GetComponentsInChildren<LocalizedLabel>())
-                label.SetArguments(Localization.CurrentLanguage.ToString());
+                label.SetArguments(UiText.NativeName(Engine, Localization.CurrentLanguage));
         }
     }
 }

@@ -23,6 +23,7 @@ public sealed class LanguagePopupTests
         var content = new MemoryContentSource()
             .Add("config/LocalizationSettings.json", $"{{ \"availableLanguages\": [{string.Join(", ", languages.Select(l => $"\"{l}\""))}] }}");
         foreach (var l in languages) content.Add($"texts/{l}/popups.json", $"{{ \"language_title\": \"TITLE-{l}\" }}");
+        if (languages.Contains("French")) content.Add("texts/French/language.json", """{ "language_name": "Français" }""");
         var t = new TestEngine(content);
         ConfigLoader.Of(t.Host.Engine).Override(nameof(GameConfig), new GameConfig { gameSettings = new GameSettings() });
         _ = GDManager.Instance;
@@ -45,13 +46,16 @@ public sealed class LanguagePopupTests
     [Theory]
     [InlineData("English", "Spanish")]
     [InlineData("Russian", "English", "French")]
-    public void The_popup_shows_one_button_per_offered_language_in_order(params string[] languages)
+    public void The_popup_shows_one_button_per_offered_language_in_order_by_its_own_name(params string[] languages)
     {
         using var t = World(languages);
         var popup = PopUp.ShowPopup(LanguageManager.Template);
         var buttons = Buttons(popup);
         Assert.Equal(languages.Select(l => "Language_" + l), buttons.Select(b => b.Name));
-        Assert.Equal(languages, buttons.Select(b => Labels(b).First().Text));
+        // A language without its own name shows its English one.
+        Assert.Equal(languages.Select(l => l == "French" ? "Français" : l), buttons.Select(b => Labels(b).First().Text));
+        var current = Localization.CurrentLanguage.ToString();
+        Assert.Equal(languages.Select(l => l == current), buttons.Select(b => Labels(b).First().Color == Palette.TextLight));
     }
 
     [Fact]
