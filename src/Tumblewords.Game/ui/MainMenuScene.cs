@@ -34,7 +34,11 @@ public sealed class MainMenuScene : Scene
         icon.AnchoredPosition = new Vector2(-150, 0);
         var label = UiFactory.Text(content, "PlayLabel", "", 92, Palette.TextLight, new Vector2(360, 140), shadow: true);
         LocalizedLabel.AddTo(label, PLAY_KEY);
+        label.Wrap = false;
+        label.BestFitMin = 56;
+        label.BestFitMax = 92;
         label.AnchoredPosition = new Vector2(40, 4);
+        content.AddComponent(new IconLabelRow { icon = icon, label = label });
         icon.ScaleTo(new Vector2(1.12f), 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var settings = UiFactory.Round(root, "SettingsButton", 140, Palette.SecondaryFace, Palette.SecondaryLip, UiIcons.Gear, Palette.SecondaryIcon);
