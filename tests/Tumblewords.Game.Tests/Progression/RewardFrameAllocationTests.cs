@@ -5,6 +5,7 @@ using Tumblewords.UI.Popups;
 
 namespace Tumblewords.Tests.Progression;
 
+[Collection(AllocationCollection.NAME)]
 public sealed class RewardFrameAllocationTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Tumblewords.Engine.Headless;
 
 namespace Tumblewords.Tests.UI;
 
+[Collection(AllocationCollection.NAME)]
 public class FrameAllocationTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Tumblewords.UI.Popups;
 
 namespace Tumblewords.Tests.UI.Popups;
 
+[Collection(AllocationCollection.NAME)]
 public sealed class PopupAllocationTests
 {
     [Fact]
