@@ -19,6 +19,7 @@ public sealed partial class WindowHost : Game
     private readonly Stopwatch _watch = new();
     private readonly FramePacer? _pacer;
     private readonly Task _boot;
+    private readonly FirstFrameSignal _firstFrame = new();
     private readonly LifecycleGate _lifecycle;
     private MonoGameRenderer? _renderer;
     private long _framesRun, _framesShown, _allocatedAtFrameStart;
@@ -60,6 +61,7 @@ public sealed partial class WindowHost : Game
         if (options.PointerScript != null) Engine.Input.MouseSuppressed = true;
         // SDL's events already arrive on this thread while the game boots on another.
         _lifecycle = new LifecycleGate(Engine.Lifecycle);
+        Engine.SetService(_firstFrame);
         // The game builds its art and scenes without touching the GPU, so it boots while MonoGame
         // brings up the graphics device; the main thread takes the engine over in LoadContent.
         _boot = Task.Run(() =>
@@ -161,6 +163,7 @@ public sealed partial class WindowHost : Game
         if (!_booted)
         {
             _emptyFrames++;
+            _firstFrame.MarkShown();
             Stats?.EmptyFramePresented();
             return;
         }
@@ -185,6 +188,7 @@ public sealed partial class WindowHost : Game
     {
         if (_quitting) return;
         _quitting = true;
+        _firstFrame.MarkShown();
         Engine.MakeCurrent();
         Engine.Lifecycle.NotifyQuitting();
         if (_options.ScreenshotPath != null && _renderer != null)

@@ -29,6 +29,9 @@ public static class GameApp
     public const string FONTS_FOLDER = "fonts";
     public const string DEFAULT_FONT = "Comfortaa-Bold";
 
+    // A window whose first frame is slow to come still gets its menu.
+    private static readonly TimeSpan MaxArtDelay = TimeSpan.FromSeconds(0.5);
+
     /// <summary>
     /// The whole start-up, step by step in this order; then the main menu shows on the next frame.
     /// Broken content is logged and replaced by defaults where it can be.
@@ -42,12 +45,18 @@ public static class GameApp
         // Fonts and art touch no game state until they are added, so they are made beside the configuration.
         var fonts = Task.Run(() => ReadFonts(engine.Content));
         var themes = Progression.ThemeArt.LoadThemeAssets(engine); // the loader's cache belongs to this thread
-        var art = Task.Run(() => UiArt.Build(b =>
+        // Drawing the atlas fills every core: in a window it waits for the first frame to be on screen.
+        var firstFrame = engine.GetService<FirstFrameSignal>();
+        var art = Task.Run(() =>
         {
-            Grid.CubeArt.AddTo(b);
-            RewardArt.AddTo(b);
-            foreach (var theme in themes) Progression.ThemeArt.AddTheme(b, theme);
-        }));
+            firstFrame?.Wait(MaxArtDelay);
+            return UiArt.Build(b =>
+            {
+                Grid.CubeArt.AddTo(b);
+                RewardArt.AddTo(b);
+                foreach (var theme in themes) Progression.ThemeArt.AddTheme(b, theme);
+            });
+        });
         var config = Loader.LoadConfiguration();
         AddFonts(engine, fonts.GetAwaiter().GetResult());
         UiArt.Install(engine, art.GetAwaiter().GetResult());

@@ -46,7 +46,13 @@ internal sealed class TextureCache : IDisposable
         if (!data.PixelsReleased) Upload(tex, data);
         var release = _releaseUploaded && data.ReleasePixelsAfterUpload;
         _entries[data] = new Entry(tex, data.Version) { LastUsed = _frame, Pinned = release };
-        if (release) data.ReleasePixels();
+        if (release)
+        {
+            data.ReleasePixels();
+            // The big pixel buffer only goes in a full collection; a background one now lets the game
+            // screen reuse that memory instead of growing the heap past it.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        }
         return tex;
     }
 

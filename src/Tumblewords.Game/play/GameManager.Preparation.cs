@@ -19,10 +19,18 @@ public sealed partial class GameManager
         if (_levelData == null) return;
         _levelSaveData.wordsInLevel = new List<string>(_levelData.Words);
         // The slices arrive on later frames, possibly after this screen has gone; copying into a dead set is harmless.
-        PackSettings.Instance.GetBonusWords(slice => _bonusWords.UnionWith(slice));
+        PackSettings.Instance.GetBonusWords(AddBonusWords);
         _selectableWords.Clear();
         _backButtonParent = backButton?.Parent;
         SetTouchesAvailability(false);
+    }
+
+    // A dictionary loaded before this screen arrives whole: copying the set's tables takes a fraction of
+    // a millisecond, where adding its tens of thousands of words one by one took most of a frame.
+    private void AddBonusWords(HashSet<string> words)
+    {
+        if (_bonusWords.Count == 0) _bonusWords = new HashSet<string>(words, StringComparer.Ordinal);
+        else _bonusWords.UnionWith(words);
     }
 
     // A saved number with no level (0, negative, past the last level) would leave a screen without a board.

@@ -64,14 +64,20 @@ public sealed class AtlasBuilder
         }
 
         var texture = new TextureData(textureName, Width, Height);
-        // Pictures are independent and their regions (with the repeated edge) never overlap.
-        Parallel.ForEach(placed, p =>
+        // Pictures are independent and their regions (with the repeated edge) never overlap. Each worker
+        // reuses one float buffer, grown to the largest picture it drew: a buffer per picture would add
+        // up to more than the atlas itself, all of it garbage at once.
+        Parallel.ForEach(placed, () => Array.Empty<float>(), (p, _, buffer) =>
         {
-            var canvas = new PixelCanvas(p.Entry.Width, p.Entry.Height, new float[p.Entry.Width * p.Entry.Height * 4]);
+            var length = p.Entry.Width * p.Entry.Height * 4;
+            if (buffer.Length < length) buffer = new float[length];
+            else Array.Clear(buffer, 0, length);
+            var canvas = new PixelCanvas(p.Entry.Width, p.Entry.Height, buffer);
             p.Entry.Draw(canvas);
             canvas.CopyTo(texture.Pixels, Width * 4, p.X, p.Y);
             Extrude(texture, p.X, p.Y, p.Entry.Width, p.Entry.Height);
-        });
+            return buffer;
+        }, _ => { });
         texture.MarkChanged();
 
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);

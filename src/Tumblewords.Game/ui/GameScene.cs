@@ -54,8 +54,20 @@ public sealed class GameScene : Scene
             WordSlotsManager.AddTo(scratch.Add(new Node("WordSlots")), scratch.Add(new Node("FlyingLetters")));
             yield return Wait.NextFrame;
             // The level list is read on first use; only looked up here, nothing of the save changes.
-            if (Persistence.GDManager.Instance?.LanguageSaveData?.levelSaveData is { } level)
-                Content.PackSettings.Instance?.GetPackAndLevel(level.LevelNumber);
+            if (Persistence.GDManager.Instance?.LanguageSaveData?.levelSaveData is { } level
+                && Content.PackSettings.Instance?.GetPackAndLevel(level.LevelNumber).level is { } levelData)
+            {
+                // Parsed once and kept. The first level of a language also reads its alphabet and sets up
+                // its case and sorting rules: each a step of its own, as each takes a good part of a frame.
+                var language = Services.Localization.CurrentLanguage;
+                yield return Wait.NextFrame;
+                Content.LanguageAlphabet.Of(engine, language);
+                yield return Wait.NextFrame;
+                var culture = LanguageCultures.Of(language);
+                _ = StringComparer.Create(culture, ignoreCase: false).Compare("a".ToUpper(culture), "b");
+                yield return Wait.NextFrame;
+                _ = levelData.Words;
+            }
         }
         finally { scratch.Destroy(); }
     }

@@ -68,7 +68,7 @@ public static class UiArt
         var atlas = builder.Build();
         // Once on the graphics card the pictures are only read there; glyph packing needs just the reserved rows.
         atlas.Texture.ReleasePixelsAfterUpload = true;
-        Log.Info($"UI atlas of {atlas.Names.Count} pictures built in {clock.Elapsed.TotalMilliseconds:0} ms");
+        Log.Info($"UI atlas of {atlas.Names.Count} pictures ({atlas.Texture.ReservedRows} rows) built in {clock.Elapsed.TotalMilliseconds:0} ms");
         return atlas;
     }
 

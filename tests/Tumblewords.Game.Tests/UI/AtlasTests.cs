@@ -80,6 +80,23 @@ public sealed class AtlasTests
     }
 
     [Fact]
+    public void A_picture_starts_clear_whatever_was_drawn_before_it()
+    {
+        // Many more pictures than workers, opaque and empty ones alternating, so workers reuse their buffers.
+        var b = new AtlasBuilder(512, 512);
+        for (var i = 0; i < 256; i++)
+            b.Add($"p{i:000}", 16, 16, i % 2 == 0 ? c => c.Fill((_, _) => -1, Color.FromHex("#00FF00")) : _ => { });
+        var atlas = b.Build();
+        for (var i = 1; i < 256; i += 2)
+        {
+            var s = atlas.Get($"p{i:000}")!;
+            for (var y = 0; y < 16; y++)
+            for (var x = 0; x < 16; x++)
+                Assert.Equal((0, 0, 0, 0), Pixel(s, x, y));
+        }
+    }
+
+    [Fact]
     public void A_picture_that_does_not_fit_is_left_out_with_one_line()
     {
         var b = new AtlasBuilder(64, 64);

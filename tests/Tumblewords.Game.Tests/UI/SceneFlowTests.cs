@@ -110,6 +110,15 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
+    public void A_boot_waiting_for_a_first_frame_that_never_comes_still_makes_the_atlas()
+    {
+        using var t = new TestEngine(new MemoryContentSource());
+        t.Host.Engine.SetService(new Engine.FirstFrameSignal());
+        GameApp.Boot(t.Host.Engine, new GameAppOptions());
+        Assert.True(t.Host.Engine.GetService<UiAtlas>()?.TryGet(UiArt.White, out _));
+    }
+
+    [Fact]
     public void Preparing_the_game_screen_on_the_menu_leaves_the_menu_and_the_save_as_they_were()
     {
         using var game = new BootedGame();
