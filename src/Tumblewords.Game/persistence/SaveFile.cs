@@ -17,6 +17,7 @@ public sealed class SaveFile<T> where T : class
 
     private readonly SaveHealth? _health;
     private bool _setAsidePending;
+    private string? _lastWritten;
 
     /// <param name="health">Told how each save went, when the file belongs to a running game.</param>
     public SaveFile(string path, SaveHealth? health = null)
@@ -47,7 +48,11 @@ public sealed class SaveFile<T> where T : class
             return fresh();
         }
         var (record, problem) = Parse(text);
-        if (record != null) return record;
+        if (record != null)
+        {
+            _lastWritten = text;
+            return record;
+        }
         SetAside(problem);
         return fresh();
     }
@@ -63,7 +68,14 @@ public sealed class SaveFile<T> where T : class
         }
         try
         {
-            AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(record, SaveJson.Options));
+            var text = JsonSerializer.Serialize(record, SaveJson.Options);
+            // The file holds exactly this already (this game wrote it, whole): nothing new to keep, so
+            // no flush to disk, which costs a scene change a good part of its frame.
+            if (text != _lastWritten || !File.Exists(Path))
+            {
+                AtomicFile.WriteAllText(Path, text);
+                _lastWritten = text;
+            }
             _health?.Succeeded(Path);
             return true;
         }

@@ -36,6 +36,38 @@ public sealed class SaveReplaceTests
     }
 
     [Fact]
+    public void A_save_with_nothing_new_leaves_the_file_alone_but_a_missing_file_is_written_again()
+    {
+        using var t = new TestEngine();
+        t.Host.Engine.IsAppRunning = false;
+        ConfigLoader.Of(t.Host.Engine).Override(nameof(GameConfig), new GameConfig { gameSettings = new GameSettings() });
+        var path = Path.Combine(t.DataFolder, "Settings.json");
+        var file = new SaveFile<GDManager.GameData>(path);
+        var record = new GDManager.GameData { coins = 5 };
+        Assert.True(file.Save(record));
+        var old = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(path, old);
+
+        Assert.True(file.Save(record));
+        Assert.Equal(old, File.GetLastWriteTimeUtc(path));
+
+        record.coins = 6;
+        Assert.True(file.Save(record));
+        Assert.NotEqual(old, File.GetLastWriteTimeUtc(path));
+
+        File.Delete(path);
+        Assert.True(file.Save(record));
+
+        // A game started on that file has nothing new to write either, until something changes.
+        File.SetLastWriteTimeUtc(path, old);
+        var again = new SaveFile<GDManager.GameData>(path);
+        var loaded = again.Load(() => new GDManager.GameData());
+        Assert.Equal(6, loaded.coins);
+        Assert.True(again.Save(loaded));
+        Assert.Equal(old, File.GetLastWriteTimeUtc(path));
+    }
+
+    [Fact]
     public void The_preferences_file_is_replaced_not_rewritten()
     {
         using var t = new TestEngine();
