@@ -36,7 +36,7 @@ public sealed partial class Theme : ConfigAsset
     public Color buttonsFontColor = Color.FromHex("#6A4FE0");
 
     /// <summary>Colours our own code draws this theme's pictures with.</summary>
-    public ThemeArtSpec? art;
+    public ThemeArtRecipe? art;
 
     /// <summary>Whether the selected and hint cubes carry shapes besides colour (made for colour-blind players).</summary>
     public bool colorBlindSafe;

@@ -89,7 +89,7 @@ public static partial class ThemeArt
         c.Fill((x, y) => Polygon(x, y, [new(w - 52, 14), new(w - 14, 14), new(w - 14, 52)]) - 3, m);
     }
 
-    private static void DrawRoundButton(PixelCanvas c, ThemeArtSpec art)
+    private static void DrawRoundButton(PixelCanvas c, ThemeArtRecipe art)
     {
         var r = c.Width * 0.5f;
         c.Fill((x, y) => Circle(x, y, r, r, r - 1), art.buttonLip);
@@ -97,14 +97,14 @@ public static partial class ThemeArt
         c.FillSoft((x, y) => RoundedBox(x, y, r, r * 0.55f, r * 0.55f, r * 0.2f, r * 0.2f), Color.White with { A = 0.35f }, 6);
     }
 
-    private static void DrawRectButton(PixelCanvas c, ThemeArtSpec art)
+    private static void DrawRectButton(PixelCanvas c, ThemeArtRecipe art)
     {
         float w = c.Width, h = c.Height, rr = RECT_BUTTON_RADIUS;
         c.Fill((x, y) => RoundedBox(x, y, w * 0.5f, h * 0.5f, w * 0.5f - 1, h * 0.5f - 1, rr), art.buttonLip);
         c.Fill((x, y) => RoundedBox(x, y, w * 0.5f, h * 0.5f - 5, w * 0.5f - 5, h * 0.5f - 9, rr - 4), art.buttonFace);
     }
 
-    private static void DrawBanner(PixelCanvas c, ThemeArtSpec art)
+    private static void DrawBanner(PixelCanvas c, ThemeArtRecipe art)
     {
         float w = c.Width, h = c.Height;
         // Two folded tails behind a wide ribbon with a soft top light.
@@ -114,7 +114,7 @@ public static partial class ThemeArt
         c.FillSoft((x, y) => RoundedBox(x, y, w * 0.5f, 30, w * 0.5f - 80, 8, 8), Color.White with { A = 0.3f }, 6);
     }
 
-    private static void DrawPreview(PixelCanvas c, ThemeArtSpec art, ThemeBackground bg)
+    private static void DrawPreview(PixelCanvas c, ThemeArtRecipe art, ThemeBackground bg)
     {
         float w = c.Width, h = c.Height;
         for (var y = 0; y < c.Height; y++)

@@ -3,7 +3,7 @@ using Tumblewords.Engine.Core;
 namespace Tumblewords.Progression;
 
 /// <summary>The colours and shapes a theme's pictures are drawn with.</summary>
-public sealed class ThemeArtSpec
+public sealed class ThemeArtRecipe
 {
     public Color backgroundTop = Color.FromHex("#7A5CF0");
     public Color backgroundBottom = Color.FromHex("#44B8F2");
