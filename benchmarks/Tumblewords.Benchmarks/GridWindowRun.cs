@@ -12,35 +12,11 @@ namespace Tumblewords.Benchmarks;
 /// </summary>
 internal static class GridWindowRun
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => WindowRun.Run(args, "--grid-window", new GameAppOptions(), engine =>
     {
-        var at = Array.IndexOf(args, "--grid-window");
-        var frames = at + 1 < args.Length && long.TryParse(args[at + 1], out var n) ? n : 1200;
-        var data = Directory.CreateTempSubdirectory("tw-grid-window-").FullName;
-        try
-        {
-            using var host = new WindowHost(new WindowHostOptions
-            {
-                DataFolder = data,
-                Content = FolderContentSource.BesideApp(),
-                Boot = engine =>
-                {
-                    GameApp.Boot(engine, new GameAppOptions());
-                    Log.Enabled = false;
-                    GridBenchWorld.Register(engine, world => world.Grid.Node.AddComponent(new Loop(world)));
-                    engine.Tweens.DelayedCall(null, 0.1f, () => engine.Scenes.LoadScene(GridBenchWorld.SCENE), realTime: true);
-                },
-                Frames = frames,
-                Stats = true,
-            });
-            host.Run();
-            return 0;
-        }
-        finally
-        {
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
-    }
+        GridBenchWorld.Register(engine, world => world.Grid.Node.AddComponent(new Loop(world)));
+        engine.Scenes.LoadScene(GridBenchWorld.SCENE);
+    });
 
     // Fall-in, then a shuffle flight, over and over: 100 tiles are always on the move.
     private sealed class Loop(GridBenchWorld world) : Component

@@ -19,34 +19,7 @@ internal static class PlayWindowRun
 {
     public const int LEVEL = 20;
 
-    public static int Run(string[] args)
-    {
-        var at = Array.IndexOf(args, "--play-window");
-        var frames = at + 1 < args.Length && long.TryParse(args[at + 1], out var n) ? n : 1200;
-        var data = Directory.CreateTempSubdirectory("tw-play-window-").FullName;
-        try
-        {
-            using var host = new WindowHost(new WindowHostOptions
-            {
-                DataFolder = data,
-                Content = FolderContentSource.BesideApp(),
-                Boot = engine =>
-                {
-                    GameApp.Boot(engine, new GameAppOptions { Seed = 7 });
-                    Log.Enabled = false;
-                    engine.Tweens.DelayedCall(null, 0.1f, () => OpenLevel(engine), realTime: true);
-                },
-                Frames = frames,
-                Stats = true,
-            });
-            host.Run();
-            return 0;
-        }
-        finally
-        {
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
-    }
+    public static int Run(string[] args) => WindowRun.Run(args, "--play-window", new GameAppOptions { Seed = 7 }, OpenLevel);
 
     private static void OpenLevel(GameEngine engine)
     {
