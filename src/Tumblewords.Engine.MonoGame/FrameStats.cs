@@ -89,6 +89,8 @@ public sealed class FrameStats
         if (StartupSeconds is { } s)
             sb.AppendLine(string.Create(inv, $"stats: start-up to first frame {s * 1000:0} ms, to the first frame on screen {FirstFrameSeconds * 1000:0} ms ({string.Join(", ", marks.Select(m => $"{m.Name} {AtTicks(m.Ticks) * 1000:0}"))})"));
         sb.AppendLine(string.Create(inv, $"stats: garbage collections: gen0 {GC.CollectionCount(0) - _collectionsAtStart[0]}, gen1 {GC.CollectionCount(1) - _collectionsAtStart[1]}, gen2 {GC.CollectionCount(2) - _collectionsAtStart[2]}"));
+        var gc = GC.GetGCMemoryInfo();
+        sb.AppendLine(string.Create(inv, $"stats: managed memory MiB: heap {GC.GetTotalMemory(false) / 1048576.0:0.0}, committed {gc.TotalCommittedBytes / 1048576.0:0.0}, allocated since start {GC.GetTotalAllocatedBytes() / 1048576.0:0.0}; process peak {PeakMiB():0.0}"));
         sb.AppendLine(Line("update cpu ms", _update));
         sb.AppendLine(Line("render cpu ms", _render));
         sb.AppendLine(Line("render cpu ms without the GL driver's draw calls", _ownRender));
@@ -100,6 +102,12 @@ public sealed class FrameStats
         sb.AppendLine(Line("glyphs", _glyphs.ConvertAll(i => (double)i)));
         sb.Append(Line("bytes allocated per frame", _allocated));
         return sb.ToString();
+    }
+
+    private static double PeakMiB()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64 / 1048576.0;
     }
 
     private string Line(string name, List<double> all)
