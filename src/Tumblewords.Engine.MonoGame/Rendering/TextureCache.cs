@@ -1,3 +1,4 @@
+using System.Runtime;
 using Microsoft.Xna.Framework.Graphics;
 using Tumblewords.Engine.Rendering;
 
@@ -49,11 +50,18 @@ internal sealed class TextureCache : IDisposable
         if (release)
         {
             data.ReleasePixels();
-            // The big pixel buffer only goes in a full collection; a background one now lets the game
-            // screen reuse that memory instead of growing the heap past it.
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            ReturnStartupGarbage();
         }
         return tex;
+    }
+
+    // The pixel buffer and the canvases it was drawn from sit in the large object heap, which a
+    // normal collection never compacts: its free space would stay committed for the whole game.
+    // One compacting collection (about 20 ms, in the frame that first shows the menu) returns it.
+    private static void ReturnStartupGarbage()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private static void Upload(Texture2D tex, TextureData data) => tex.SetData(data.Pixels);
