@@ -15,6 +15,7 @@ internal sealed class TextureCache : IDisposable
     private readonly GraphicsDevice _device;
     private readonly Dictionary<TextureData, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextureData> _stale = new();
+    private readonly List<RegionUpdate> _regions = new();
     private long _frame;
 
     private readonly bool _releaseUploaded;
@@ -36,6 +37,15 @@ internal sealed class TextureCache : IDisposable
             e.LastUsed = _frame;
             if (e.Version != data.Version)
             {
+                if (data.TryGetRegionsSince(e.Version, _regions))
+                {
+                    // Only rectangles changed: glyphs kept in the free rows stay where they are.
+                    foreach (var r in _regions)
+                        e.Texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(r.X, r.Y, r.Width, r.Height), r.Pixels, 0, r.Pixels.Length);
+                    e.Version = data.Version;
+                    data.DiscardRegionsThrough(e.Version);
+                    return e.Texture;
+                }
                 if (!data.PixelsReleased) Upload(e.Texture, data);
                 e.Version = data.Version;
                 Reuploaded?.Invoke(data, e.Texture);
@@ -43,6 +53,7 @@ internal sealed class TextureCache : IDisposable
             return e.Texture;
         }
         var tex = new Texture2D(_device, data.Width, data.Height, false, SurfaceFormat.Color);
+        data.DiscardRegionsThrough(data.Version); // already in the pixels uploaded now
         // Pixels released to another device cannot be drawn here; the texture stays transparent.
         if (!data.PixelsReleased) Upload(tex, data);
         var release = _releaseUploaded && data.ReleasePixelsAfterUpload;

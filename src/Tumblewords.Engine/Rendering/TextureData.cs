@@ -52,5 +52,51 @@ public sealed class TextureData
     {
         if (PixelsReleased) throw new InvalidOperationException($"Texture {Name} was released after upload and cannot change.");
         Version++;
+        _wholeChangeVersion = Version;
     }
+
+    /// <summary>
+    /// Replaces the pixels of one rectangle (<paramref name="rgba"/> holds its rows, premultiplied);
+    /// unlike <see cref="MarkChanged"/> this works after the pixels were released, since a backend
+    /// uploads just the rectangle.
+    /// </summary>
+    public void WriteRegion(RegionUpdate region)
+    {
+        var (x, y, w, h) = (region.X, region.Y, region.Width, region.Height);
+        if (w <= 0 || h <= 0 || x < 0 || y < 0 || x + w > Width || y + h > Height)
+            throw new ArgumentOutOfRangeException(nameof(region), $"Region {x},{y} {w}x{h} is not inside texture {Name} ({Width}x{Height}).");
+        if (region.Pixels.Length != w * h * 4) throw new ArgumentException("Region pixels do not match its size.", nameof(region));
+        if (!PixelsReleased)
+            for (var row = 0; row < h; row++)
+                Buffer.BlockCopy(region.Pixels, row * w * 4, Pixels, ((y + row) * Width + x) * 4, w * 4);
+        Version++;
+        _regions.Add((Version, region));
+        // A backend that fell this far behind uploads the whole texture instead.
+        if (_regions.Count > KeptRegions) _regions.RemoveAt(0);
+    }
+
+    /// <summary>
+    /// The rectangles written since <paramref name="version"/>, oldest first, into <paramref name="into"/>;
+    /// false when something else changed since then (or the rectangles are no longer kept), so the
+    /// whole texture must be uploaded.
+    /// </summary>
+    public bool TryGetRegionsSince(int version, List<RegionUpdate> into)
+    {
+        into.Clear();
+        if (_wholeChangeVersion > version) return false;
+        if (version < Version && (_regions.Count == 0 || _regions[0].Version > version + 1)) return false;
+        foreach (var (v, r) in _regions)
+            if (v > version) into.Add(r);
+        return true;
+    }
+
+    /// <summary>Forgets the rectangles up to <paramref name="version"/> (a backend that uploaded them).</summary>
+    public void DiscardRegionsThrough(int version) => _regions.RemoveAll(r => r.Version <= version);
+
+    private const int KeptRegions = 8;
+    private readonly List<(int Version, RegionUpdate Region)> _regions = new();
+    private int _wholeChangeVersion;
 }
+
+/// <summary>New pixels for one rectangle of a texture: its rows, top to bottom, 4 bytes a pixel.</summary>
+public sealed record RegionUpdate(int X, int Y, int Width, int Height, byte[] Pixels);
