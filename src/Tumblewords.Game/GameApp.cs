@@ -54,12 +54,14 @@ public static class GameApp
             {
                 Grid.CubeArt.AddTo(b);
                 RewardArt.AddTo(b);
-                foreach (var theme in themes) Progression.ThemeArt.AddTheme(b, theme);
-            });
+                foreach (var theme in themes) Progression.ThemeArt.AddPreview(b, theme);
+                Progression.ThemeArtSlots.Reserve(b);
+            }, height: UiArt.SLOTTED_ATLAS_HEIGHT);
         });
         var config = Loader.LoadConfiguration();
         AddFonts(engine, fonts.GetAwaiter().GetResult());
-        UiArt.Install(engine, art.GetAwaiter().GetResult());
+        var atlas = UiArt.Install(engine, art.GetAwaiter().GetResult());
+        var themeArt = Progression.ThemeArtSlots.Install(engine, atlas, themes);
         engine.Scenes.Register(config.mainMenuScene, () => new MainMenuScene());
         engine.Scenes.Register(config.gameScene, () => new GameScene());
         SaveFailureNotice.Install(engine); // before anything saves
@@ -70,6 +72,7 @@ public static class GameApp
             Persistence.GDManager.Instance?.Initialize(); // the save, the game language, the music player
             config.gameSettings?.CheckForSkipTutorial(); // writes the tutorial phase into the save
             config.InitializeRateAndStore();
+            themeArt.Ensure(Progression.ThemesManager.CurrentTheme); // the menu's look, before its first frame
         }
         catch (Exception e)
         {

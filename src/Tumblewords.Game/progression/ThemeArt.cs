@@ -23,6 +23,9 @@ public static partial class ThemeArt
     public const int PREVIEW_WIDTH = 240, PREVIEW_HEIGHT = 160;
     public const int DECORATION_SIZE = 128;
 
+    // The background is a linear gradient: a short strip stretched by the sampler is the same gradient.
+    public const int GRADIENT_WIDTH = 8, GRADIENT_HEIGHT = 64, GRADIENT_INSET = 2;
+
     /// <summary>The theme assets under content/config/themes, by name, in name order.</summary>
     public static List<Theme> LoadThemeAssets(GameEngine engine)
     {
@@ -46,25 +49,52 @@ public static partial class ThemeArt
     /// <summary>Adds the pictures <paramref name="theme"/> names (each name once).</summary>
     public static void AddTheme(AtlasBuilder b, Theme theme)
     {
+        foreach (var (_, p) in SlotPictures(theme))
+            if (!b.Contains(p.Name)) b.Add(p.Name, p.Width, p.Height, p.Draw, p.Border, p.Inset);
+        AddPreview(b, theme);
+    }
+
+    /// <summary>Adds <paramref name="theme"/>'s preview (shown in the theme list, so it stays in the atlas).</summary>
+    public static void AddPreview(AtlasBuilder b, Theme theme)
+    {
+        if (theme.art is { } art && theme.background is { preview: { Length: > 0 } name } bg && !b.Contains(name))
+            b.Add(name, PREVIEW_WIDTH, PREVIEW_HEIGHT, c => DrawPreview(c, art, bg));
+    }
+
+    /// <summary>The places of a theme slot: one per picture kind, the same sizes for every theme.</summary>
+    public static readonly IReadOnlyList<SlotPicture> SlotLayout =
+    [
+        new("normal", CubeArt.SIZE, CubeArt.SIZE), new("selected", CubeArt.SIZE, CubeArt.SIZE), new("hint", CubeArt.SIZE, CubeArt.SIZE),
+        new("round", BUTTON_SIZE, BUTTON_SIZE), new("rect", BUTTON_SIZE, BUTTON_SIZE, new Thickness(RECT_BUTTON_RADIUS + 2)),
+        new("banner", BANNER_WIDTH, BANNER_HEIGHT), new("gradient", GRADIENT_WIDTH, GRADIENT_HEIGHT, Inset: GRADIENT_INSET),
+        new("decoration", DECORATION_SIZE, DECORATION_SIZE),
+    ];
+
+    /// <summary>The pictures <paramref name="theme"/> draws besides its preview, each with its slot key (names that are empty are left out).</summary>
+    public static List<(string Key, AtlasPicture Picture)> SlotPictures(Theme theme)
+    {
+        var list = new List<(string, AtlasPicture)>();
         var art = theme.art;
-        if (art == null) return;
-        void Add(string? name, int w, int h, Action<PixelCanvas> draw, Thickness border = default, int inset = 0)
+        if (art == null) return list;
+        void Add(string key, string? name, Action<PixelCanvas> draw)
         {
-            if (!string.IsNullOrEmpty(name) && !b.Contains(name)) b.Add(name, w, h, draw, border, inset);
+            if (string.IsNullOrEmpty(name) || list.Exists(e => e.Item2.Name == name)) return;
+            var place = SlotLayout.First(l => l.Key == key);
+            list.Add((key, new AtlasPicture(name, place.Width, place.Height, draw, place.Border, place.Inset)));
         }
         var marks = theme.colorBlindSafe ? art.markColor ?? Color.FromHex("#1B1B1B") : (Color?)null;
-        Add(theme.normalCube, CubeArt.SIZE, CubeArt.SIZE, c => CubeArt.DrawCube(c, Colors(art.normal)));
-        Add(theme.selectedCube, CubeArt.SIZE, CubeArt.SIZE, c => DrawSelectedCube(c, Colors(art.selected), marks));
-        Add(theme.hintCube, CubeArt.SIZE, CubeArt.SIZE, c => DrawHintCube(c, Colors(art.hint), marks));
-        Add(theme.circularButton, BUTTON_SIZE, BUTTON_SIZE, c => DrawRoundButton(c, art));
-        Add(theme.rectangularButton, BUTTON_SIZE, BUTTON_SIZE, c => DrawRectButton(c, art), new Thickness(RECT_BUTTON_RADIUS + 2));
-        Add(theme.congratsBanner, BANNER_WIDTH, BANNER_HEIGHT, c => DrawBanner(c, art));
+        Add("normal", theme.normalCube, c => CubeArt.DrawCube(c, Colors(art.normal)));
+        Add("selected", theme.selectedCube, c => DrawSelectedCube(c, Colors(art.selected), marks));
+        Add("hint", theme.hintCube, c => DrawHintCube(c, Colors(art.hint), marks));
+        Add("round", theme.circularButton, c => DrawRoundButton(c, art));
+        Add("rect", theme.rectangularButton, c => DrawRectButton(c, art));
+        Add("banner", theme.congratsBanner, c => DrawBanner(c, art));
         if (theme.background is { } bg)
         {
-            Add(bg.gradient, 8, 512, c => c.VerticalGradient(art.backgroundTop, art.backgroundBottom), inset: 2);
-            Add(bg.decoration, DECORATION_SIZE, DECORATION_SIZE, c => c.Fill(Decoration(art.decorationShape, DECORATION_SIZE), Color.White));
-            Add(bg.preview, PREVIEW_WIDTH, PREVIEW_HEIGHT, c => DrawPreview(c, art, bg));
+            Add("gradient", bg.gradient, c => c.VerticalGradient(art.backgroundTop, art.backgroundBottom, margin: GRADIENT_INSET));
+            Add("decoration", bg.decoration, c => c.Fill(Decoration(art.decorationShape, DECORATION_SIZE), Color.White));
         }
+        return list;
     }
 
     public static CubeArt.CubeColors Colors(CubePaint p) => new(p.faceTop, p.faceBottom, p.lip, p.edge);

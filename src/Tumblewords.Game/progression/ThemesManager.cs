@@ -101,6 +101,8 @@ public static class ThemesManager
     public static void ApplyThemeChangeToAllListeners(Action? onThemeApplied = null)
     {
         var engine = GameEngine.Current;
+        // Drawn once here rather than when the first element asks for a picture of the new theme.
+        ThemeArtSlots.Of(engine)?.Ensure(Theme.CurrentOf(engine));
         var snapshot = S(engine).Listeners.ToArray();
         foreach (var l in snapshot)
         {

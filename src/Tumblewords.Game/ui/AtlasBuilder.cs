@@ -14,8 +14,9 @@ public sealed class AtlasBuilder
     /// <summary>Transparent pixels between pictures; the edge pixel of each picture is repeated into it.</summary>
     public const int PADDING = 2;
 
-    private readonly List<Entry> _entries = new();
+    private readonly List<AtlasPicture> _entries = new();
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
+    private readonly List<(string Group, int Count, IReadOnlyList<SlotPicture> Layout)> _slots = new();
 
     public AtlasBuilder(int width = 2048, int height = 2048)
     {
@@ -33,86 +34,111 @@ public sealed class AtlasBuilder
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Picture {name} needs a positive size.");
         if (!_names.Add(name)) throw new ArgumentException($"A picture named {name} was already added.", nameof(name));
-        _entries.Add(new Entry(name, width, height, draw, border, inset));
+        _entries.Add(new AtlasPicture(name, width, height, draw, border, inset));
         return this;
     }
 
     public bool Contains(string name) => _names.Contains(name);
 
-    /// <summary>Packs the pictures, tallest first, in rows from the top of the texture, and draws them (in parallel).</summary>
+    /// <summary>
+    /// Keeps room for <paramref name="count"/> sets of pictures of the same sizes that are drawn
+    /// later, one set at a time (see <see cref="UiAtlas.FillSlot"/>): art of which only a few sets
+    /// are shown at once need not all sit on the graphics card.
+    /// </summary>
+    public AtlasBuilder ReserveSlots(string group, int count, IReadOnlyList<SlotPicture> layout)
+    {
+        if (count <= 0 || layout.Count == 0) throw new ArgumentException($"Slot group {group} needs slots and pictures.");
+        _slots.Add((group, count, layout));
+        return this;
+    }
+
+    /// <summary>Packs the pictures (and slot blocks), tallest first, in rows from the top of the texture, and draws them (in parallel).</summary>
     public UiAtlas Build(string textureName = "ui-atlas")
     {
-        var order = _entries.OrderByDescending(e => e.Height).ThenBy(e => e.Name, StringComparer.Ordinal).ToList();
-        var placed = new List<(Entry Entry, int X, int Y)>(order.Count);
-        int x = PADDING, y = PADDING, rowHeight = 0;
-        foreach (var e in order)
+        // A slot group's pictures are packed once into a block; each slot takes one such block.
+        var blocks = new List<(string Group, int Index, SlotBlock Block)>();
+        var boxes = _entries.Select(e => (e.Name, e.Width, e.Height)).ToList();
+        foreach (var (group, count, layout) in _slots)
         {
-            if (x + e.Width + PADDING > Width)
+            var block = SlotBlock.Pack(layout, Width);
+            for (var i = 0; i < count; i++)
             {
-                x = PADDING;
-                y += rowHeight + PADDING;
-                rowHeight = 0;
+                blocks.Add((group, i, block));
+                boxes.Add(($"{group}#{i}", block.Width - 2 * PADDING, block.Height - 2 * PADDING));
             }
-            if (e.Width + 2 * PADDING > Width || y + e.Height + PADDING > Height)
-            {
-                Log.Important(LogLevel.Error, $"The UI atlas is full; picture {e.Name} ({e.Width} x {e.Height}) is left out.");
-                continue;
-            }
-            placed.Add((e, x, y));
-            x += e.Width + PADDING;
-            rowHeight = Math.Max(rowHeight, e.Height);
         }
+        var (placed, used) = ShelfPacker.Pack(boxes, Width, Height, PADDING);
+        var at = placed.ToDictionary(p => p.Name, p => (p.X, p.Y), StringComparer.Ordinal);
+        foreach (var (name, w, h) in boxes)
+            if (!at.ContainsKey(name)) Log.Important(LogLevel.Error, $"The UI atlas is full; picture {name} ({w} x {h}) is left out.");
 
         var texture = new TextureData(textureName, Width, Height);
-        // Pictures are independent and their regions (with the repeated edge) never overlap. Each worker
-        // reuses one float buffer, grown to the largest picture it drew: a buffer per picture would add
-        // up to more than the atlas itself, all of it garbage at once.
-        Parallel.ForEach(placed, () => Array.Empty<float>(), (p, _, buffer) =>
-        {
-            var length = p.Entry.Width * p.Entry.Height * 4;
-            if (buffer.Length < length) buffer = new float[length];
-            else Array.Clear(buffer, 0, length);
-            var canvas = new PixelCanvas(p.Entry.Width, p.Entry.Height, buffer);
-            p.Entry.Draw(canvas);
-            canvas.CopyTo(texture.Pixels, Width * 4, p.X, p.Y);
-            Extrude(texture, p.X, p.Y, p.Entry.Width, p.Entry.Height);
-            return buffer;
-        }, _ => { });
+        var drawn = _entries.Where(e => at.ContainsKey(e.Name)).ToList();
+        AtlasPicture.DrawAll(drawn, e => at[e.Name], texture.Pixels, Width, Height);
         texture.MarkChanged();
 
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        foreach (var (e, px, py) in placed)
+        foreach (var e in drawn)
         {
-            var source = new RectF(px + e.Inset, py + e.Inset, e.Width - 2 * e.Inset, e.Height - 2 * e.Inset);
-            sprites[e.Name] = new Sprite(e.Name, texture, source, e.Border);
+            var (px, py) = at[e.Name];
+            sprites[e.Name] = e.SpriteAt(texture, px, py);
         }
-        var used = Math.Min(Height, y + rowHeight + PADDING);
+        var slots = new List<UiAtlas.Slot>();
+        foreach (var (group, index, block) in blocks)
+            if (at.TryGetValue($"{group}#{index}", out var p))
+                slots.Add(new UiAtlas.Slot(group, index, p.X - PADDING, p.Y - PADDING, block));
         texture.ReservedRows = used;
-        return new UiAtlas(texture, sprites, used);
+        return new UiAtlas(texture, sprites, used, slots);
     }
+}
 
-    // Repeats the picture's outermost pixels one step outward so that filtering at its edge sees itself, not a neighbour.
-    private static void Extrude(TextureData t, int x, int y, int w, int h)
+/// <summary>A picture a slot holds: its key within the slot group, size and slicing.</summary>
+public sealed record SlotPicture(string Key, int Width, int Height, Thickness Border = default, int Inset = 0);
+
+/// <summary>The pictures of one slot group packed into a block, positions relative to the block.</summary>
+public sealed class SlotBlock
+{
+    private SlotBlock(int width, int height, Dictionary<string, (SlotPicture Picture, int X, int Y)> places)
     {
-        var p = t.Pixels;
-        var stride = t.Width * 4;
-        void CopyPixel(int fromX, int fromY, int toX, int toY)
-        {
-            if (toX < 0 || toY < 0 || toX >= t.Width || toY >= t.Height) return;
-            Buffer.BlockCopy(p, fromY * stride + fromX * 4, p, toY * stride + toX * 4, 4);
-        }
-        for (var i = 0; i < w; i++)
-        {
-            CopyPixel(x + i, y, x + i, y - 1);
-            CopyPixel(x + i, y + h - 1, x + i, y + h);
-        }
-        for (var j = -1; j <= h; j++)
-        {
-            var row = Math.Clamp(y + j, y, y + h - 1);
-            CopyPixel(x, row, x - 1, y + j);
-            CopyPixel(x + w - 1, row, x + w, y + j);
-        }
+        Width = width;
+        Height = height;
+        Places = places;
     }
 
-    private sealed record Entry(string Name, int Width, int Height, Action<PixelCanvas> Draw, Thickness Border, int Inset);
+    public int Width { get; }
+    public int Height { get; }
+    public IReadOnlyDictionary<string, (SlotPicture Picture, int X, int Y)> Places { get; }
+
+    internal static SlotBlock Pack(IReadOnlyList<SlotPicture> layout, int maxWidth)
+    {
+        var (placed, used) = ShelfPacker.Pack(layout.Select(p => (p.Key, p.Width, p.Height)).ToList(), maxWidth, int.MaxValue, AtlasBuilder.PADDING);
+        var width = placed.Max(p => p.X + layout.First(l => l.Key == p.Name).Width) + AtlasBuilder.PADDING;
+        var places = placed.ToDictionary(p => p.Name, p => (layout.First(l => l.Key == p.Name), p.X, p.Y), StringComparer.Ordinal);
+        return new SlotBlock(width, used, places);
+    }
+}
+
+/// <summary>Rows of boxes, tallest first, left to right, each row as tall as its first box.</summary>
+internal static class ShelfPacker
+{
+    public static (List<(string Name, int X, int Y)> Placed, int UsedHeight) Pack(List<(string Name, int Width, int Height)> boxes, int width, int height, int padding)
+    {
+        var order = boxes.OrderByDescending(e => e.Height).ThenBy(e => e.Name, StringComparer.Ordinal);
+        var placed = new List<(string, int, int)>(boxes.Count);
+        int x = padding, y = padding, rowHeight = 0;
+        foreach (var e in order)
+        {
+            if (x + e.Width + padding > width)
+            {
+                x = padding;
+                y += rowHeight + padding;
+                rowHeight = 0;
+            }
+            if (e.Width + 2 * padding > width || (long)y + e.Height + padding > height) continue;
+            placed.Add((e.Name, x, y));
+            x += e.Width + padding;
+            rowHeight = Math.Max(rowHeight, e.Height);
+        }
+        return (placed, (int)Math.Min(height, (long)y + rowHeight + padding));
+    }
 }

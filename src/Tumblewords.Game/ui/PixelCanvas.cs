@@ -69,13 +69,14 @@ public sealed class PixelCanvas
         }
     }
 
-    /// <summary>Paints the whole picture with a top-to-bottom blend of two colours.</summary>
+    /// <summary>Paints the whole picture with a top-to-bottom blend of two colours; <paramref name="margin"/> rows at each end keep the end colour.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void VerticalGradient(Color top, Color bottom)
+    public void VerticalGradient(Color top, Color bottom, int margin = 0)
     {
+        var span = Height - 1 - 2 * margin;
         for (var y = 0; y < Height; y++)
         {
-            var c = Color.Lerp(top, bottom, Height == 1 ? 0 : y / (float)(Height - 1));
+            var c = Color.Lerp(top, bottom, span <= 0 ? 0 : Math.Clamp((y - margin) / (float)span, 0f, 1f));
             for (var x = 0; x < Width; x++) Blend(x, y, c, 1f);
         }
     }

@@ -24,6 +24,9 @@ public static class UiArt
     public const int CIRCLE_SHADOW_BLUR = 24;
     public const int ICON_SIZE = 96;
 
+    /// <summary>Height of the game's atlas when only the themes in use are drawn into it (glyphs take the free rows).</summary>
+    public const int SLOTTED_ATLAS_HEIGHT = 1024;
+
     public static string Round(int radius) => "round_" + radius;
 
     public static string ShadowOf(int radius) => "shadow_" + radius;
@@ -32,7 +35,7 @@ public static class UiArt
     public static void AddTo(AtlasBuilder b)
     {
         b.Add(White, 8, 8, c => c.Fill((_, _) => -1000f, Color.White), inset: 2);
-        b.Add(Background, 8, 512, c => c.VerticalGradient(Palette.BackgroundTop, Palette.BackgroundBottom), inset: 2);
+        b.Add(Background, 8, 64, c => c.VerticalGradient(Palette.BackgroundTop, Palette.BackgroundBottom, margin: 2), inset: 2);
         foreach (var r in RoundRadii)
         {
             var size = 2 * r + 4;
@@ -59,10 +62,11 @@ public static class UiArt
     public static UiAtlas BuildFor(GameEngine engine, Action<AtlasBuilder>? extra = null) => Install(engine, Build(extra));
 
     /// <summary>Draws the game's atlas (with any extra pictures) without touching a running game, so it can be made on any thread.</summary>
-    public static UiAtlas Build(Action<AtlasBuilder>? extra = null)
+    /// <param name="height">Rows of the texture: the standard 2048, or fewer when slots keep most art out.</param>
+    public static UiAtlas Build(Action<AtlasBuilder>? extra = null, int height = 2048)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var builder = new AtlasBuilder();
+        var builder = new AtlasBuilder(2048, height);
         AddTo(builder);
         extra?.Invoke(builder);
         var atlas = builder.Build();
