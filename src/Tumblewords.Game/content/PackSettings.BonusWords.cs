@@ -5,6 +5,7 @@ using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Tasks;
 using Tumblewords.Persistence;
+using Tumblewords.Util;
 
 namespace Tumblewords.Content;
 
@@ -20,10 +21,11 @@ public sealed partial class PackSettings
 
     /// <summary>
     /// Hands the bonus words to <paramref name="onStep"/>: the whole set at once when some are loaded,
-    /// else a load starts and each slice that adds words is handed over as it is read. The slice set is
-    /// emptied after the call, so copy what you need. <paramref name="onStep"/> may be none (early load).
+    /// else a load starts and each slice that adds words is handed over as it is read (by then already in
+    /// <see cref="BonusWords"/>). The slice set is emptied after the call, so copy what you need.
+    /// <paramref name="onStep"/> may be none (early load).
     /// </summary>
-    public void GetBonusWords(Action<HashSet<string>>? onStep)
+    public void GetBonusWords(Action<IReadOnlySet<string>>? onStep)
     {
         if (_bonusWords == null || _bonusWords.Count == 0)
         {
@@ -43,10 +45,10 @@ public sealed partial class PackSettings
         _bonusWordsTask = null;
     }
 
-    private IEnumerator<Wait> LoadBonusWords(Action<HashSet<string>>? onStep)
+    private IEnumerator<Wait> LoadBonusWords(Action<IReadOnlySet<string>>? onStep)
     {
         yield return Wait.NextFrame;
-        _bonusWords = new HashSet<string>(StringComparer.Ordinal);
+        _bonusWords = new CompactWordSet();
         var validate = GameConfig.Instance.gameSettings?.testCheckLevelsValidity == true;
         var file = GameConfig.Instance.localizedBonusWordsList?.Value;
         if (file == null)
@@ -64,18 +66,20 @@ public sealed partial class PackSettings
         {
             var more = reader.ReadSlice(slice);
             HandOver(slice, onStep);
-            if (!more) yield break;
+            if (!more)
+            {
+                _bonusWords?.TrimExcess();
+                yield break;
+            }
             yield return Wait.NextFrame;
         }
     }
 
-    private void HandOver(HashSet<string> slice, Action<HashSet<string>>? onStep)
+    private void HandOver(HashSet<string> slice, Action<IReadOnlySet<string>>? onStep)
     {
         // Another load may have replaced the set meanwhile; every load adds to the current one.
-        var all = _bonusWords ??= new HashSet<string>(StringComparer.Ordinal);
-        var before = all.Count;
-        all.UnionWith(slice);
-        if (all.Count > before) onStep?.Invoke(slice);
+        var all = _bonusWords ??= new CompactWordSet();
+        if (all.AddRange(slice) > 0) onStep?.Invoke(slice);
         slice.Clear();
     }
 }

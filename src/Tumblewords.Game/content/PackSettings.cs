@@ -28,7 +28,7 @@ public sealed partial class PackSettings : ConfigAsset
     public int MaxWordLength = MAX_WORDS_LENGTH;
     public int MaxWordLengthBonus = MAX_WORDS_LENGTH_BONUS;
 
-    private HashSet<string>? _bonusWords;
+    private CompactWordSet? _bonusWords;
     private FrameTask? _bonusWordsTask;
 
     /// <summary>The pack settings of the running game (defaults, logged, when the root names none).</summary>

@@ -25,13 +25,9 @@ public sealed partial class GameManager
         SetTouchesAvailability(false);
     }
 
-    // A dictionary loaded before this screen arrives whole: copying the set's tables takes a fraction of
-    // a millisecond, where adding its tens of thousands of words one by one took most of a frame.
-    private void AddBonusWords(HashSet<string> words)
-    {
-        if (_bonusWords.Count == 0) _bonusWords = new HashSet<string>(words, StringComparer.Ordinal);
-        else _bonusWords.UnionWith(words);
-    }
+    // The dictionary is read, never changed, here: the loaded set itself is used (by the time a slice
+    // is handed over it is in that set), so no second copy of tens of thousands of words is kept.
+    private void AddBonusWords(IReadOnlySet<string> words) => _bonusWords = PackSettings.Instance.BonusWords ?? words;
 
     // A saved number with no level (0, negative, past the last level) would leave a screen without a board.
     private void BringLevelNumberIntoRange(GDManager data)

@@ -71,7 +71,7 @@ public sealed partial class GameManager : Component
     private LevelState _state = LevelState.Created;
     private int _numOfFinishedWords;
     private Node? _backButtonParent;
-    private HashSet<string> _bonusWords = new(StringComparer.Ordinal);
+    private IReadOnlySet<string> _bonusWords = new HashSet<string>();
     private LevelFinishedPopup? _levelFinishedPopup;
 
     private readonly Action<string, List<GridManager.TilePosition>> _onWordSelected;

@@ -24,7 +24,7 @@ public class BonusWordsTests
         public readonly List<int> Sizes = new();
         public readonly HashSet<string> Words = new();
 
-        public void OnStep(HashSet<string> set)
+        public void OnStep(IReadOnlySet<string> set)
         {
             Sizes.Add(set.Count);
             Words.UnionWith(set);
