@@ -147,12 +147,7 @@ public static partial class ThemeArt
     private static void DrawPreview(PixelCanvas c, ThemeArtRecipe art, ThemeBackground bg)
     {
         float w = c.Width, h = c.Height;
-        for (var y = 0; y < c.Height; y++)
-        {
-            var row = Color.Lerp(art.backgroundTop, art.backgroundBottom, y / (h - 1));
-            var yy = y;
-            c.Fill((x, py) => MathF.Max(MathF.Abs(py - yy - 0.5f) - 0.5f, RoundedBox(x, py, w * 0.5f, h * 0.5f, w * 0.5f, h * 0.5f, 20)), row, 0.5f);
-        }
+        c.FillVerticalGradient((x, y) => RoundedBox(x, y, w * 0.5f, h * 0.5f, w * 0.5f, h * 0.5f, 20), art.backgroundTop, art.backgroundBottom, 0.5f);
         var decoration = Decoration(art.decorationShape, 40);
         foreach (var (x, y, s) in new[] { (40f, 36f, 1.1f), (190f, 50f, 0.8f), (120f, 120f, 1.3f), (210f, 130f, 0.7f) })
             c.Fill((px, py) => decoration((px - x) / s + 20, (py - y) / s + 20) * s, bg.decorationColor with { A = Math.Min(1, bg.decorationColor.A * 3) });

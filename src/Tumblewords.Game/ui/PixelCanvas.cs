@@ -35,6 +35,13 @@ public sealed class PixelCanvas
         Paint(shape, color, blur, soft: true);
     }
 
+    /// <summary>Fills a shape with a top-to-bottom blend of two colours over the picture's height (one pass, not a shape per row).</summary>
+    public void FillVerticalGradient(Sdf shape, Color top, Color bottom, float feather = 1f)
+    {
+        feather = MathF.Max(feather, 0.0001f);
+        Paint(shape, top, feather, soft: false, bottom);
+    }
+
     // Shapes are distance functions: a value can change by at most the distance moved. So a block whose
     // centre is far enough inside or outside is wholly covered or wholly clear and needs no more samples.
     private const int BLOCK = 8;
@@ -42,8 +49,9 @@ public sealed class PixelCanvas
 
     // A crisp edge fades over `width` pixels centred on the outline; a soft one over `width` on each side of it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Paint(Sdf shape, Color color, float width, bool soft)
+    private void Paint(Sdf shape, Color color, float width, bool soft, Color? bottom = null)
     {
+        var rowColor = color;
         var edge = soft ? width : 0.5f * width;
         var inv = soft ? 1f / (2 * width) : 1f / width;
         for (var by = 0; by < Height; by += BLOCK)
@@ -54,17 +62,20 @@ public sealed class PixelCanvas
             if (centre > edge + BlockReach) continue;
             var whole = centre < -(edge + BlockReach);
             for (var y = by; y < y1; y++)
-            for (var x = bx; x < x1; x++)
             {
-                float coverage;
-                if (whole) coverage = 1f;
-                else if (soft)
+                if (bottom is { } b) rowColor = Color.Lerp(color, b, Height == 1 ? 0 : y / (float)(Height - 1));
+                for (var x = bx; x < x1; x++)
                 {
-                    var t = Math.Clamp((shape(x + 0.5f, y + 0.5f) + width) * inv, 0f, 1f);
-                    coverage = 1f - t * t * (3f - 2f * t);
+                    float coverage;
+                    if (whole) coverage = 1f;
+                    else if (soft)
+                    {
+                        var t = Math.Clamp((shape(x + 0.5f, y + 0.5f) + width) * inv, 0f, 1f);
+                        coverage = 1f - t * t * (3f - 2f * t);
+                    }
+                    else coverage = Math.Clamp(0.5f - shape(x + 0.5f, y + 0.5f) * inv, 0f, 1f);
+                    if (coverage > 0) Blend(x, y, rowColor, coverage);
                 }
-                else coverage = Math.Clamp(0.5f - shape(x + 0.5f, y + 0.5f) * inv, 0f, 1f);
-                if (coverage > 0) Blend(x, y, color, coverage);
             }
         }
     }

@@ -97,6 +97,32 @@ public sealed class AtlasTests
     }
 
     [Fact]
+    public void A_gradient_fill_matches_the_same_shape_filled_row_by_row()
+    {
+        var (top, bottom) = (Color.FromHex("#203060"), Color.FromHex("#F0A010"));
+        const int w = 60, h = 40;
+        float Box(float x, float y) => Shapes.RoundedBox(x, y, w * 0.5f, h * 0.5f, w * 0.5f, h * 0.5f, 12);
+        var b = new AtlasBuilder(256, 256);
+        b.Add("rows", w, h, c =>
+        {
+            for (var y = 0; y < h; y++)
+            {
+                var yy = y;
+                c.Fill((x, py) => MathF.Max(MathF.Abs(py - yy - 0.5f) - 0.5f, Box(x, py)), Color.Lerp(top, bottom, y / (h - 1f)), 0.5f);
+            }
+        });
+        b.Add("once", w, h, c => c.FillVerticalGradient(Box, top, bottom, 0.5f));
+        var atlas = b.Build();
+        var (rows, once) = (atlas.Get("rows")!, atlas.Get("once")!);
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            var (p, q) = (Pixel(rows, x, y), Pixel(once, x, y));
+            Assert.True(Math.Abs(p.R - q.R) <= 1 && Math.Abs(p.G - q.G) <= 1 && Math.Abs(p.B - q.B) <= 1 && Math.Abs(p.A - q.A) <= 1, $"{x},{y}: {p} vs {q}");
+        }
+    }
+
+    [Fact]
     public void A_picture_that_does_not_fit_is_left_out_with_one_line()
     {
         var b = new AtlasBuilder(64, 64);
