@@ -29,6 +29,8 @@ internal static partial class VersusEmptyWindow
         return
         [
             ("empty", Path.Combine(root, "benchmarks/Tumblewords.EmptyWindow/bin/Release/net10.0/EmptyWindow")),
+            // The same window drawing one sprite: what the GL driver needs before the game draws anything of its own.
+            ("one-sprite", Path.Combine(root, "benchmarks/Tumblewords.EmptyWindow/bin/Release/net10.0/EmptyWindow")),
             ("published", Path.Combine(published, "Tumblewords")),
             ("built", Path.Combine(root, "src/Tumblewords.Desktop/bin/Release/net10.0/Tumblewords")),
         ];

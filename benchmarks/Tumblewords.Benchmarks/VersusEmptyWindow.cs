@@ -34,16 +34,17 @@ internal static partial class VersusEmptyWindow
                 foreach (var (name, exe) in builds)
                 {
                     var data = Directory.CreateTempSubdirectory("tw-versus-data-").FullName;
-                    var isGame = name != "empty";
-                    var first = RunToEnd(exe, isGame ? ["--data-dir", data, "--frames", "3", "--stats"] : ["--frames", "3"]);
+                    var isGame = name is not ("empty" or "one-sprite");
+                    string[] extra = name == "one-sprite" ? ["--one-sprite"] : [];
+                    var first = RunToEnd(exe, isGame ? ["--data-dir", data, "--frames", "3", "--stats"] : ["--frames", "3", .. extra]);
                     if (isGame)
                     {
                         Add($"{name} first frame ms", Match(first.Output, @"to the first frame on screen (\d+) ms"));
                         Add($"{name} first menu frame ms", Match(first.Output, @"start-up to first frame (\d+) ms"));
                     }
-                    else Add("empty first frame ms", Match(first.Output, @"first frame (\d+) ms"));
+                    else Add($"{name} first frame ms", Match(first.Output, @"first frame (\d+) ms"));
 
-                    var idle = Idle(exe, isGame ? ["--data-dir", data] : []);
+                    var idle = Idle(exe, isGame ? ["--data-dir", data] : extra);
                     Add($"{name} idle cpu s", idle.CpuSeconds);
                     Add($"{name} menu peak MiB", idle.PeakMiB);
                     if (isGame)
