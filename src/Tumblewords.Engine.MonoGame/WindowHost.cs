@@ -122,6 +122,7 @@ public sealed partial class WindowHost : Game
         if (_pacer != null) _pacer.Interval = 1.0 / Math.Clamp(Engine.TargetFrameRate, 10, 240);
         var elapsed = _pacer?.WaitForNextFrame(precise: Engine.Motion == FrameMotion.Busy) ?? gameTime.ElapsedGameTime.TotalSeconds;
         Stats?.FrameStarted();
+        _frameStartTicks = System.Diagnostics.Stopwatch.GetTimestamp();
         _allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
         _watch.Restart();
         _lifecycle.Open();
@@ -139,6 +140,7 @@ public sealed partial class WindowHost : Game
         // The picture on screen is this frame's (or close enough for decorative motion): nothing to present.
         _framesShown++;
         SuppressDraw();
+        CollectYoungIfDue();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -172,6 +174,7 @@ public sealed partial class WindowHost : Game
         }
         _framesShown++;
         Stats?.AddPresent(_watch.Elapsed.TotalMilliseconds);
+        CollectYoungIfDue();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
