@@ -118,27 +118,33 @@ public sealed class SlotBlock
     }
 }
 
-/// <summary>Rows of boxes, tallest first, left to right, each row as tall as its first box.</summary>
+/// <summary>
+/// Rows of boxes, tallest first, each row as tall as its first box; a box goes into the first row
+/// with room left for it, so short boxes fill the ends of rows a wide one had to leave.
+/// </summary>
 internal static class ShelfPacker
 {
     public static (List<(string Name, int X, int Y)> Placed, int UsedHeight) Pack(List<(string Name, int Width, int Height)> boxes, int width, int height, int padding)
     {
         var order = boxes.OrderByDescending(e => e.Height).ThenBy(e => e.Name, StringComparer.Ordinal);
         var placed = new List<(string, int, int)>(boxes.Count);
-        int x = padding, y = padding, rowHeight = 0;
+        var rows = new List<(int Y, int Height, int X)>(); // X: where the next box of the row goes
+        var bottom = padding;
         foreach (var e in order)
         {
-            if (x + e.Width + padding > width)
+            if (e.Width + 2 * padding > width) continue;
+            var row = rows.FindIndex(r => r.X + e.Width + padding <= width);
+            if (row < 0)
             {
-                x = padding;
-                y += rowHeight + padding;
-                rowHeight = 0;
+                if ((long)bottom + e.Height + padding > height) continue;
+                rows.Add((bottom, e.Height, padding));
+                bottom += e.Height + padding;
+                row = rows.Count - 1;
             }
-            if (e.Width + 2 * padding > width || (long)y + e.Height + padding > height) continue;
+            var (y, h, x) = rows[row];
             placed.Add((e.Name, x, y));
-            x += e.Width + padding;
-            rowHeight = Math.Max(rowHeight, e.Height);
+            rows[row] = (y, h, x + e.Width + padding);
         }
-        return (placed, (int)Math.Min(height, (long)y + rowHeight + padding));
+        return (placed, Math.Min(height, bottom));
     }
 }
