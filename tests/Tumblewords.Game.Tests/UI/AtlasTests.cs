@@ -123,6 +123,19 @@ public sealed class AtlasTests
     }
 
     [Fact]
+    public void A_short_picture_fills_the_end_of_an_earlier_row()
+    {
+        var b = new AtlasBuilder(100, 200);
+        b.Add("wide", 60, 50, _ => { });
+        b.Add("next", 50, 40, _ => { }); // no room beside "wide": a second row
+        b.Add("small", 30, 30, _ => { }); // fits beside "wide"
+        var atlas = b.Build();
+        Assert.Equal(atlas.Get("wide")!.Source.Y, atlas.Get("small")!.Source.Y);
+        Assert.True(atlas.Get("next")!.Source.Y > atlas.Get("wide")!.Source.Bottom);
+        Assert.Equal(AtlasBuilder.PADDING * 3 + 50 + 40, atlas.UsedHeight);
+    }
+
+    [Fact]
     public void A_picture_that_does_not_fit_is_left_out_with_one_line()
     {
         var b = new AtlasBuilder(64, 64);
