@@ -75,6 +75,7 @@ public sealed class SaveFile<T> where T : class
             {
                 AtomicFile.WriteAllText(Path, text);
                 _lastWritten = text;
+                FrameNotes.Add($"wrote {FileName}");
             }
             _health?.Succeeded(Path);
             return true;
