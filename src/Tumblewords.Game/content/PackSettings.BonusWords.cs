@@ -3,6 +3,7 @@ using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Engine.Memory;
 using Tumblewords.Engine.Tasks;
 using Tumblewords.Persistence;
 
@@ -43,6 +44,8 @@ public sealed partial class PackSettings
         _bonusWordsTask = null;
     }
 
+    private const long LoadCollectionBudgetBytes = 512 * 1024;
+
     private IEnumerator<Wait> LoadBonusWords(Action<HashSet<string>>? onStep)
     {
         yield return Wait.NextFrame;
@@ -60,10 +63,13 @@ public sealed partial class PackSettings
         var slice = new HashSet<string>(StringComparer.Ordinal);
         using var reader = new BonusWordReader(bytes, file.Name, validate, MinWordLength, MaxWordLengthBonus,
             culture: Util.LanguageCultures.Of(Services.Localization.CurrentLanguage));
+        // Every word read stays: collected a little at a time, no collection copies many of them at once.
+        var collector = new YoungCollector(LoadCollectionBudgetBytes);
         while (true)
         {
             var more = reader.ReadSlice(slice);
             HandOver(slice, onStep);
+            collector.AfterStep();
             if (!more) yield break;
             yield return Wait.NextFrame;
         }
