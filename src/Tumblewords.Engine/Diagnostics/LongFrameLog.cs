@@ -12,7 +12,11 @@ namespace Tumblewords.Engine.Diagnostics;
 public readonly record struct FrameSample(long Frame, double IntervalMs, double UpdateMs, double RenderMs, double PresentMs,
     double JitMs, long JitMethods, int Collections, int Generation, double PauseMs, string? Notes);
 
-/// <summary>The frames longer than a threshold, with what ran in them, for the --stats summary.</summary>
+/// <summary>
+/// The frames longer than a threshold, with what ran in them, for the --stats summary. "else" is the
+/// part of the frame outside its update, drawing and present: the pacer's wait, or a busy machine
+/// that left the game waiting for the processor.
+/// </summary>
 public sealed class LongFrameLog
 {
     private readonly List<FrameSample> _kept = new();
@@ -44,7 +48,7 @@ public sealed class LongFrameLog
         {
             sb.AppendLine();
             sb.Append(string.Create(inv,
-                $"{prefix}  frame {s.Frame}: {s.IntervalMs:0.0} ms (update {s.UpdateMs:0.0}, render {s.RenderMs:0.0}, present {s.PresentMs:0.0}; jit {s.JitMs:0.0} ms, {s.JitMethods} methods"));
+                $"{prefix}  frame {s.Frame}: {s.IntervalMs:0.0} ms (update {s.UpdateMs:0.0}, render {s.RenderMs:0.0}, present {s.PresentMs:0.0}, else {Math.Max(0, s.IntervalMs - s.UpdateMs - s.RenderMs - s.PresentMs):0.0}; jit {s.JitMs:0.0} ms, {s.JitMethods} methods"));
             if (s.Collections > 0) sb.Append(string.Create(inv, $"; {s.Collections} collections up to gen{s.Generation}, paused {s.PauseMs:0.0}"));
             sb.Append(')');
             if (s.Notes != null) sb.Append(' ').Append(s.Notes);

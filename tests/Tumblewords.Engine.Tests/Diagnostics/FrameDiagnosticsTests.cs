@@ -61,8 +61,8 @@ public class FrameDiagnosticsTests
     public static TheoryData<double[], int, string> LongFrames => new()
     {
         { new[] { 16.7, 20.0, 19.9 }, 5, "frames over 20 ms: 0" },
-        { new[] { 16.7, 24.5, 16.7 }, 5, "frames over 20 ms: 1|  frame 2: 24.5 ms (update 1.0, render 2.0, present 3.0; jit 0.5 ms, 4 methods) built Game" },
-        { new[] { 21.0, 22.0, 23.0 }, 2, "frames over 20 ms: 3|  frame 1: 21.0 ms (update 1.0, render 2.0, present 3.0; jit 0.5 ms, 4 methods) built Game|  frame 2: 22.0 ms (update 1.0, render 2.0, present 3.0; jit 0.5 ms, 4 methods) built Game|  and 1 more" },
+        { new[] { 16.7, 24.5, 16.7 }, 5, "frames over 20 ms: 1|  frame 2: 24.5 ms (update 1.0, render 2.0, present 3.0, else 18.5; jit 0.5 ms, 4 methods) built Game" },
+        { new[] { 21.0, 22.0, 23.0 }, 2, "frames over 20 ms: 3|  frame 1: 21.0 ms (update 1.0, render 2.0, present 3.0, else 15.0; jit 0.5 ms, 4 methods) built Game|  frame 2: 22.0 ms (update 1.0, render 2.0, present 3.0, else 16.0; jit 0.5 ms, 4 methods) built Game|  and 1 more" },
     };
 
     [Theory]
@@ -80,6 +80,6 @@ public class FrameDiagnosticsTests
     {
         var log = new LongFrameLog();
         log.Add(new FrameSample(7, 25, 21, 1, 3, JitMs: 0, JitMethods: 0, Collections: 1, Generation: 1, PauseMs: 19.6, Notes: null));
-        Assert.EndsWith("frame 7: 25.0 ms (update 21.0, render 1.0, present 3.0; jit 0.0 ms, 0 methods; 1 collections up to gen1, paused 19.6)", log.Summary("stats: ", "frames"));
+        Assert.EndsWith("frame 7: 25.0 ms (update 21.0, render 1.0, present 3.0, else 0.0; jit 0.0 ms, 0 methods; 1 collections up to gen1, paused 19.6)", log.Summary("stats: ", "frames"));
     }
 }
