@@ -15,6 +15,10 @@ public sealed partial class PackSettings
     [JsonIgnore]
     public IReadOnlySet<string>? BonusWords => _bonusWords;
 
+    /// <summary>How many words the bonus-word set has room for without growing.</summary>
+    [JsonIgnore]
+    public int BonusWordsCapacity => _bonusWords?.Capacity ?? 0;
+
     /// <summary>The last loading task started, until the next re-initialisation.</summary>
     [JsonIgnore]
     public FrameTask? BonusWordsTask => _bonusWordsTask;
@@ -63,13 +67,19 @@ public sealed partial class PackSettings
         var slice = new HashSet<string>(StringComparer.Ordinal);
         using var reader = new BonusWordReader(bytes, file.Name, validate, MinWordLength, MaxWordLengthBonus,
             culture: Util.LanguageCultures.Of(Services.Localization.CurrentLanguage));
+        // Sized for the whole file now, while its tables are untouched memory and cost nothing: grown by
+        // doubling, a list past a hundred thousand words spent a whole frame copying into larger tables.
+        (_bonusWords ??= new HashSet<string>(StringComparer.Ordinal)).EnsureCapacity(reader.LineCount);
         // Every word read stays: collected a little at a time, no collection copies many of them at once.
-        var collector = new YoungCollector(LoadCollectionBudgetBytes);
+        // Counting starts after the first slice, which shares its frame with the game screen's start
+        // and whose receivers size their sets for the whole file.
+        YoungCollector? collector = null;
         while (true)
         {
             var more = reader.ReadSlice(slice);
             HandOver(slice, onStep);
-            collector.AfterStep();
+            if (collector == null) collector = new YoungCollector(LoadCollectionBudgetBytes);
+            else collector.AfterStep();
             if (!more) yield break;
             yield return Wait.NextFrame;
         }

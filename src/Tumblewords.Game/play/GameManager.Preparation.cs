@@ -26,11 +26,17 @@ public sealed partial class GameManager
     }
 
     // A dictionary loaded before this screen arrives whole: copying the set's tables takes a fraction of
-    // a millisecond, where adding its tens of thousands of words one by one took most of a frame.
+    // a millisecond, where adding its tens of thousands of words one by one took most of a frame. One
+    // still loading arrives in slices: the copy is sized for the whole file at once, as the loader's is.
     private void AddBonusWords(HashSet<string> words)
     {
-        if (_bonusWords.Count == 0) _bonusWords = new HashSet<string>(words, StringComparer.Ordinal);
-        else _bonusWords.UnionWith(words);
+        if (_bonusWords.Count > 0) _bonusWords.UnionWith(words);
+        else if (ReferenceEquals(words, PackSettings.Instance.BonusWords)) _bonusWords = new HashSet<string>(words, StringComparer.Ordinal);
+        else
+        {
+            _bonusWords = new HashSet<string>(PackSettings.Instance.BonusWordsCapacity, StringComparer.Ordinal);
+            _bonusWords.UnionWith(words);
+        }
     }
 
     // A saved number with no level (0, negative, past the last level) would leave a screen without a board.
