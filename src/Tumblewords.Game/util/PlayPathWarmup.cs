@@ -42,12 +42,11 @@ public static class PlayPathWarmup
             {
                 var letters = Read<LanguageAlphabets>(LanguageAlphabets.ASSET_NAME)?.items.FirstOrDefault(i => i.language == language)?.value;
                 _ = new LanguageAlphabet(language, letters);
-            },
-            // The operating system's language data loads on a culture's first use of case or sorting rules.
-            () =>
-            {
+                // The operating system's language data loads on a culture's first use of case or sorting
+                // rules, and letters beyond ASCII take paths of their own: the language's letters do both.
                 var culture = LanguageCultures.Of(language);
-                _ = StringComparer.Create(culture, ignoreCase: false).Compare("a".ToUpper(culture), "b".ToLower(culture));
+                var sample = string.IsNullOrEmpty(letters) ? "ab" : letters;
+                _ = StringComparer.Create(culture, ignoreCase: false).Compare(sample.ToUpper(culture), sample.Trim().ToLower(culture));
             },
             () => _ = BoardManager.Create(["TUMBLE", "WORDS", "PLAY"], 5, 6, isFromShuffle: false, seed: 1,
                 BoardContext.Default with { GeneralRandom = new Random(1) }),
