@@ -54,6 +54,7 @@ internal static partial class VersusEmptyWindow
                         var interval = Regex.Match(play.Output, @"frame start interval ms: .*p99 ([\d.]+), max ([\d.]+)");
                         Add($"{name} play p99 frame interval ms", double.Parse(interval.Groups[1].Value, CultureInfo.InvariantCulture));
                         Add($"{name} play max frame interval ms", double.Parse(interval.Groups[2].Value, CultureInfo.InvariantCulture));
+                        Add($"{name} play frames over 20 ms", Match(play.Output, @"frames after the first \d+ over 20 ms: (\d+)"));
                     }
                     try { Directory.Delete(data, true); } catch (IOException) { }
                 }

@@ -5,7 +5,7 @@ using System.Text;
 namespace Tumblewords.Engine.MonoGame;
 
 /// <summary>Per-frame timings and draw counts, summarised when the game quits (the --stats option).</summary>
-public sealed class FrameStats
+public sealed partial class FrameStats
 {
     private readonly List<double> _update = new(), _render = new(), _ownRender = new(), _present = new(), _interval = new(), _startInterval = new();
     private readonly List<int> _drawCalls = new(), _quads = new(), _glyphs = new();
@@ -42,14 +42,21 @@ public sealed class FrameStats
     public void FrameStarted()
     {
         var now = Stopwatch.GetTimestamp();
-        if (_lastStartTicks != 0) _startInterval.Add((now - _lastStartTicks) * 1000.0 / Stopwatch.Frequency);
+        if (_lastStartTicks != 0)
+        {
+            var interval = (now - _lastStartTicks) * 1000.0 / Stopwatch.Frequency;
+            _startInterval.Add(interval);
+            FrameEnded(interval);
+        }
         _lastStartTicks = now;
+        FrameBegun();
     }
 
     /// <summary>One frame's update; <paramref name="drawn"/> tells whether the frame is drawn or left as the one on screen.</summary>
     public void AddUpdate(double ms, bool drawn = true)
     {
         _update.Add(ms);
+        _frame.UpdateMs = ms;
         if (!drawn) _skipped++;
     }
 
@@ -63,6 +70,7 @@ public sealed class FrameStats
     public void AddRender(double ms, double submitMs, int drawCalls, int quads, int glyphs)
     {
         _render.Add(ms);
+        _frame.RenderMs = ms;
         _ownRender.Add(Math.Max(0, ms - submitMs));
         _drawCalls.Add(drawCalls);
         _quads.Add(quads);
@@ -72,6 +80,7 @@ public sealed class FrameStats
     public void AddPresent(double ms)
     {
         _present.Add(ms);
+        _frame.PresentMs = ms;
         var now = Stopwatch.GetTimestamp();
         if (_lastFrameTicks != 0) _interval.Add((now - _lastFrameTicks) * 1000.0 / Stopwatch.Frequency);
         _lastFrameTicks = now;
@@ -100,7 +109,8 @@ public sealed class FrameStats
         sb.AppendLine(Line("draw calls", _drawCalls.ConvertAll(i => (double)i)));
         sb.AppendLine(Line("quads", _quads.ConvertAll(i => (double)i)));
         sb.AppendLine(Line("glyphs", _glyphs.ConvertAll(i => (double)i)));
-        sb.Append(Line("bytes allocated per frame", _allocated));
+        sb.AppendLine(Line("bytes allocated per frame", _allocated));
+        sb.Append(_long.Summary("stats: ", $"frames after the first {WarmupFrames}"));
         return sb.ToString();
     }
 

@@ -62,6 +62,7 @@ public sealed partial class WindowHost : Game
         // SDL's events already arrive on this thread while the game boots on another.
         _lifecycle = new LifecycleGate(Engine.Lifecycle);
         Engine.SetService(_firstFrame);
+        if (options.Stats) Engine.SetService(new Diagnostics.FrameNotes());
         // The game builds its art and scenes without touching the GPU, so it boots while MonoGame
         // brings up the graphics device; the main thread takes the engine over in LoadContent.
         _boot = Task.Run(() =>
@@ -101,7 +102,7 @@ public sealed partial class WindowHost : Game
 
     protected override void LoadContent()
     {
-        if (_options.Stats) Stats = new FrameStats();
+        if (_options.Stats) Stats = new FrameStats { Notes = Diagnostics.FrameNotes.Of(Engine) };
         FrameStats.Mark("device");
         _renderer = new MonoGameRenderer(GraphicsDevice, releaseUploadedPixels: true);
     }

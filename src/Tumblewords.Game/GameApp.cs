@@ -80,10 +80,7 @@ public static class GameApp
         }
         engine.Scenes.LoadScene(config.mainMenuScene);
         if (options.WarmUpCode)
-            CodeWarmup.Start(new[] { typeof(GameApp).Assembly, typeof(GameEngine).Assembly },
-                () => Persistence.SaveJson.Options.GetTypeInfo(typeof(Persistence.GDManager.GameData)),
-                // The first save runs the serializer's code for the first time: let that happen here, not in a frame.
-                () => System.Text.Json.JsonSerializer.Serialize(new Persistence.GDManager.GameData(), Persistence.SaveJson.Options));
+            CodeWarmup.Start(new[] { typeof(GameApp).Assembly, typeof(GameEngine).Assembly }, PlayPathWarmup.For(engine));
     }
 
     /// <summary>Every TrueType font of the content's font folder, the default one first.</summary>

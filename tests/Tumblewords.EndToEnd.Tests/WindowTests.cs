@@ -74,6 +74,7 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
         Assert.True(File.Exists(Path.Combine(data, "Settings.json")), "The quit path wrote no saved data.");
         Assert.Contains("stats: frames 150", result.Output);
         Assert.Contains("stats: draw calls", result.Output);
+        Assert.Contains("stats: frames after the first 30 over 20 ms:", result.Output);
     }
 
     // The first Escape may only close the level-start popup; a player presses again.

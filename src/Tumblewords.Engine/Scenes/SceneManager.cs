@@ -29,6 +29,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, Func<Scene>> _factories = new();
     private string? _pending;
     private (string Name, Scene Scene, IEnumerator<Wait>? Work)? _prepared;
+    private int _steps;
 
     internal SceneManager(GameEngine engine) => _engine = engine;
 
@@ -65,6 +66,7 @@ public sealed class SceneManager
         {
             var scene = factory();
             _prepared = (name, scene, scene.Prepare(_engine));
+            _steps = 0;
         }
         catch (Exception e) { SafeInvoke.Report($"Preparing scene \"{name}\"", e); }
     }
@@ -75,7 +77,9 @@ public sealed class SceneManager
     /// <summary>One step of a scene's preparation (the engine calls this once a frame).</summary>
     internal void StepPreparation()
     {
-        if (_prepared is { Work: { } work } p && !Step(work)) _prepared = p with { Work = null };
+        if (_prepared is not { Work: { } work } p) return;
+        FrameNotes.Of(_engine)?.Append($"{p.Name} preparation step {++_steps}");
+        if (!Step(work)) _prepared = p with { Work = null };
     }
 
     private bool Step(IEnumerator<Wait> work)
@@ -116,6 +120,7 @@ public sealed class SceneManager
         _engine.Stage.DestroySceneRoots();
         ActiveSceneName = name;
         // A scene that fails half-way is still the scene shown: what it built stays, and listeners hear of it.
+        FrameNotes.Of(_engine)?.Append($"built {name}");
         try { SceneFor(name).Build(_engine); }
         catch (Exception e) { SafeInvoke.Report($"Building scene \"{name}\"", e); }
         SafeInvoke.Raise(SceneLoaded, name, nameof(SceneLoaded));

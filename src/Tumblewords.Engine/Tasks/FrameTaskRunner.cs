@@ -88,6 +88,7 @@ public sealed class FrameTaskRunner
     {
         if (t.Owner is { IsAlive: false }) { t.Stop(); return; }
         if (t.Current.Kind is WaitKind.NextFrame or WaitKind.EndOfFrame) FrameSteps++;
+        if (t.Name != null && GameEngine.HasCurrent) FrameNotes.Of(GameEngine.Current)?.Append(t.Name);
         bool moved;
         try { moved = t.Routine.MoveNext(); }
         catch (Exception e)

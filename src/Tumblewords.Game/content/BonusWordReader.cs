@@ -49,8 +49,12 @@ public sealed class BonusWordReader : IDisposable
         _validate = validate;
         _minLength = minLength;
         _maxLength = maxLength;
-        _stepLines = StepLinesFor(CountLines(bytes));
+        LineCount = CountLines(bytes);
+        _stepLines = StepLinesFor(LineCount);
     }
+
+    /// <summary>Lines in the file: as many words as it can hold.</summary>
+    public int LineCount { get; }
 
     /// <summary>Adds the next slice's words to <paramref name="slice"/>; false once the file has ended.</summary>
     public bool ReadSlice(HashSet<string> slice)

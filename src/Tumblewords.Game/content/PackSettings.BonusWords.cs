@@ -15,6 +15,10 @@ public sealed partial class PackSettings
     [JsonIgnore]
     public IReadOnlySet<string>? BonusWords => _bonusWords;
 
+    /// <summary>How many words the bonus-word set has room for without growing.</summary>
+    [JsonIgnore]
+    public int BonusWordsCapacity => _bonusWords?.Capacity ?? 0;
+
     /// <summary>The last loading task started, until the next re-initialisation.</summary>
     [JsonIgnore]
     public FrameTask? BonusWordsTask => _bonusWordsTask;
@@ -62,6 +66,9 @@ public sealed partial class PackSettings
         var slice = new HashSet<string>(StringComparer.Ordinal);
         using var reader = new BonusWordReader(bytes, file.Name, validate, MinWordLength, MaxWordLengthBonus,
             culture: Util.LanguageCultures.Of(Services.Localization.CurrentLanguage));
+        // Sized for the whole file now, while its tables are untouched memory and cost nothing: grown by
+        // doubling, a list past a hundred thousand words spent a whole frame copying into larger tables.
+        (_bonusWords ??= new CompactWordSet()).EnsureCapacity(reader.LineCount, System.Text.Encoding.UTF8.GetCharCount(bytes));
         while (true)
         {
             var more = reader.ReadSlice(slice);

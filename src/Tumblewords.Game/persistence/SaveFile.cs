@@ -73,8 +73,11 @@ public sealed class SaveFile<T> where T : class
             // no flush to disk, which costs a scene change a good part of its frame.
             if (text != _lastWritten || !File.Exists(Path))
             {
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
                 AtomicFile.WriteAllText(Path, text);
                 _lastWritten = text;
+                FrameNotes.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"wrote {FileName} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms"));
             }
             _health?.Succeeded(Path);
             return true;

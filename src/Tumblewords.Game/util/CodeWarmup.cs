@@ -47,6 +47,33 @@ public static class CodeWarmup
                 }
                 catch (Exception) { }
             }
+            count += PrepareInterfaceMethods(type);
+        }
+        return count;
+    }
+
+    // Preparing a method that implements an interface (every frame task's MoveNext, a Dispose) through
+    // its own handle compiles nothing: the first call through the interface still compiled it, in a
+    // frame. Through the handle the interface map gives, it is compiled here.
+    private static int PrepareInterfaceMethods(Type type)
+    {
+        if (type.IsInterface) return 0;
+        var count = 0;
+        foreach (var face in type.GetInterfaces())
+        {
+            InterfaceMapping map;
+            try { map = type.GetInterfaceMap(face); }
+            catch (Exception) { continue; }
+            foreach (var method in map.TargetMethods)
+            {
+                if (method.DeclaringType != type || method.IsAbstract || method.ContainsGenericParameters) continue;
+                try
+                {
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                    count++;
+                }
+                catch (Exception) { }
+            }
         }
         return count;
     }

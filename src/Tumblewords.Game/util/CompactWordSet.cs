@@ -17,6 +17,27 @@ public sealed class CompactWordSet : IReadOnlySet<string>
 
     public int Count => _count;
 
+    /// <summary>How many words fit before the table grows.</summary>
+    public int Capacity => _slots.Length * 7 / 10;
+
+    /// <summary>
+    /// Makes room for <paramref name="words"/> words of <paramref name="chars"/> characters in all at
+    /// once, so adding them never copies the tables while a load is spread over frames.
+    /// </summary>
+    public void EnsureCapacity(int words, int chars)
+    {
+        if (words > Capacity)
+        {
+            var old = _slots;
+            _slots = new int[(int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, words * 10 / 7 + 1))];
+            foreach (var at in old)
+                if (at != 0) _slots[Find(WordAt(at - 1))] = at;
+        }
+        // Each word also keeps its length in one character.
+        var room = (long)_used + chars + words;
+        if (room > _chars.Length) Array.Resize(ref _chars, (int)Math.Min(room, Array.MaxLength));
+    }
+
     /// <summary>Adds <paramref name="word"/>; false when it was there already.</summary>
     public bool Add(ReadOnlySpan<char> word)
     {
@@ -55,10 +76,10 @@ public sealed class CompactWordSet : IReadOnlySet<string>
         _used = _count = 0;
     }
 
-    /// <summary>Gives back the room kept for more words (after the last word is in).</summary>
+    /// <summary>Gives back the room kept for more words (after the last word is in) when it is a good part of the block.</summary>
     public void TrimExcess()
     {
-        if (_chars.Length > _used) Array.Resize(ref _chars, Math.Max(_used, 1));
+        if (_chars.Length - _used > _chars.Length / 8) Array.Resize(ref _chars, Math.Max(_used, 1));
     }
 
     private int Find(ReadOnlySpan<char> word)

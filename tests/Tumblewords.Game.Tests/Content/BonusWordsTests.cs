@@ -54,6 +54,21 @@ public class BonusWordsTests
     }
 
     [Fact]
+    public void The_set_is_sized_for_the_whole_file_with_its_first_slice_and_never_grows_while_the_words_arrive()
+    {
+        var world = World(Words(100_000));
+
+        world.Packs.GetBonusWords(null);
+        world.Host.Step();
+        var capacity = world.Packs.BonusWordsCapacity;
+        world.Host.Step(BonusWordReader.MAX_LOAD_FRAMES + 1);
+
+        Assert.InRange(capacity, 100_000, 2 * 100_000);
+        Assert.Equal(capacity, world.Packs.BonusWordsCapacity);
+        Assert.Equal(100_000, world.Packs.BonusWords!.Count);
+    }
+
+    [Fact]
     public void A_file_is_handed_over_in_slices_of_202_201_and_the_rest_one_per_frame_after_a_waiting_frame()
     {
         var world = World(Words(500));

@@ -68,6 +68,24 @@ public sealed class SaveReplaceTests
     }
 
     [Fact]
+    public void A_written_save_is_noted_with_its_time_where_frame_notes_are_collected_and_a_skipped_one_is_not()
+    {
+        using var t = new TestEngine();
+        t.Host.Engine.IsAppRunning = false;
+        t.Host.Engine.MakeCurrent();
+        ConfigLoader.Of(t.Host.Engine).Override(nameof(GameConfig), new GameConfig { gameSettings = new GameSettings() });
+        var notes = new Tumblewords.Engine.Diagnostics.FrameNotes();
+        t.Host.Engine.SetService(notes);
+        var file = new SaveFile<GDManager.GameData>(Path.Combine(t.DataFolder, "Settings.json"));
+        var record = new GDManager.GameData { coins = 5 };
+
+        Assert.True(file.Save(record));
+        Assert.Matches(@"^wrote Settings\.json in \d+\.\d ms$", notes.Take());
+        Assert.True(file.Save(record));
+        Assert.Null(notes.Take());
+    }
+
+    [Fact]
     public void The_preferences_file_is_replaced_not_rewritten()
     {
         using var t = new TestEngine();
