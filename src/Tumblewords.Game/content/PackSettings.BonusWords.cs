@@ -40,14 +40,28 @@ public sealed partial class PackSettings
         onStep?.Invoke(_bonusWords);
     }
 
+    /// <summary>
+    /// Reads the current language's list now, when nothing is loaded yet (a screen preparing while the
+    /// last one fades), so that its load does not spend a frame of play reading a file.
+    /// </summary>
+    public void ReadBonusWordsAhead()
+    {
+        if (_bonusWords is { Count: > 0 } || _bytesAhead != null) return;
+        if (GameConfig.Instance.localizedBonusWordsList?.Value is { } file && file.ReadBytes() is { } bytes) _bytesAhead = (file.Name, bytes);
+    }
+
     /// <summary>Forgets the loaded words and stops a running load, so the next request reads the current language's file.</summary>
     public void ReInitializeBonusWords()
     {
+        _bytesAhead = null;
         _bonusWords?.Clear();
         if (_bonusWordsTask == null) return;
         _bonusWordsTask.Stop();
         _bonusWordsTask = null;
     }
+
+    private const int BIG_LIST_BYTES = 1 << 20;
+    private (string Name, byte[] Bytes)? _bytesAhead;
 
     private IEnumerator<Wait> LoadBonusWords(Action<IReadOnlySet<string>>? onStep)
     {
@@ -60,8 +74,13 @@ public sealed partial class PackSettings
             Log.Error("[PackSettings] No bonus-word file for the current language; there are no bonus words.");
             yield break;
         }
-        var bytes = file.ReadBytes();
+        var readAhead = _bytesAhead is { } ahead && ahead.Name == file.Name ? ahead.Bytes : null;
+        _bytesAhead = null;
+        var bytes = readAhead ?? file.ReadBytes();
         if (bytes == null) yield break;
+        // Reading a big list, then sizing its tables, each take milliseconds: each gets a frame of its own.
+        var big = bytes.Length > BIG_LIST_BYTES;
+        if (big && readAhead == null) yield return Wait.NextFrame;
 
         var slice = new HashSet<string>(StringComparer.Ordinal);
         using var reader = new BonusWordReader(bytes, file.Name, validate, MinWordLength, MaxWordLengthBonus,
@@ -69,6 +88,7 @@ public sealed partial class PackSettings
         // Sized for the whole file now, while its tables are untouched memory and cost nothing: grown by
         // doubling, a list past a hundred thousand words spent a whole frame copying into larger tables.
         (_bonusWords ??= new CompactWordSet()).EnsureCapacity(reader.LineCount, System.Text.Encoding.UTF8.GetCharCount(bytes));
+        if (big) yield return Wait.NextFrame;
         while (true)
         {
             var more = reader.ReadSlice(slice);

@@ -67,6 +67,8 @@ public sealed class GameScene : Scene
                 _ = StringComparer.Create(culture, ignoreCase: false).Compare("a".ToUpper(culture), "b");
                 yield return Wait.NextFrame;
                 _ = levelData.Words;
+                yield return Wait.NextFrame;
+                Content.PackSettings.Instance.ReadBonusWordsAhead();
             }
         }
         finally { scratch.Destroy(); }

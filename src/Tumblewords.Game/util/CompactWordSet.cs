@@ -35,7 +35,11 @@ public sealed class CompactWordSet : IReadOnlySet<string>
         }
         // Each word also keeps its length in one character.
         var room = (long)_used + chars + words;
-        if (room > _chars.Length) Array.Resize(ref _chars, (int)Math.Min(room, Array.MaxLength));
+        if (room <= _chars.Length) return;
+        // Only characters written are ever read: the block needs no clearing.
+        var chars2 = GC.AllocateUninitializedArray<char>((int)Math.Min(room, Array.MaxLength));
+        _chars.AsSpan(0, _used).CopyTo(chars2);
+        _chars = chars2;
     }
 
     /// <summary>Adds <paramref name="word"/>; false when it was there already.</summary>

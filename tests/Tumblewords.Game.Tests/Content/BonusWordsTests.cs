@@ -89,6 +89,50 @@ public class BonusWordsTests
     }
 
     [Fact]
+    public void A_list_read_ahead_is_loaded_from_what_was_read_and_a_language_change_forgets_it()
+    {
+        var content = new MemoryContentSource().Add(BONUS_FILE, Words(300, "A"));
+        var world = new ContentWorld(content);
+        world.Packs.ReadBonusWordsAhead();
+        content.Add(BONUS_FILE, Words(300, "B")); // what a later read would see
+
+        world.Packs.GetBonusWords(null);
+        world.Host.Step(4);
+        Assert.Contains("AAAAA", world.Packs.BonusWords!);
+        Assert.DoesNotContain("BAAAA", world.Packs.BonusWords!);
+
+        world.Packs.ReInitializeBonusWords();
+        world.Packs.ReadBonusWordsAhead();
+        content.Add(BONUS_FILE, Words(300, "C"));
+        world.Packs.ReInitializeBonusWords(); // the language changed again before the load
+        world.Packs.GetBonusWords(null);
+        world.Host.Step(4);
+        Assert.Contains("CAAAA", world.Packs.BonusWords!);
+    }
+
+    [Fact]
+    public void A_big_list_reads_and_sizes_its_tables_in_frames_of_their_own_unless_it_was_read_ahead()
+    {
+        var text = Words(200_000); // over a megabyte
+        var r = new Receiver();
+        var world = World(text);
+        world.Packs.GetBonusWords(r.OnStep);
+        world.Host.Step(2); // the read, the sizing
+        Assert.Empty(r.Sizes);
+        world.Host.Step();
+        Assert.Single(r.Sizes);
+
+        var ahead = World(text);
+        var s = new Receiver();
+        ahead.Packs.ReadBonusWordsAhead();
+        ahead.Packs.GetBonusWords(s.OnStep);
+        ahead.Host.Step(); // the sizing
+        Assert.Empty(s.Sizes);
+        ahead.Host.Step();
+        Assert.Single(s.Sizes);
+    }
+
+    [Fact]
     public void Slices_that_add_nothing_new_are_not_handed_over()
     {
         var first = Words(202);
