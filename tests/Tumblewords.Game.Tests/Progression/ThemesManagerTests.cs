@@ -117,6 +117,23 @@ public sealed class ThemesManagerTests
     }
 
     [Fact]
+    public void The_menu_s_lines_take_the_theme_s_text_colour_so_they_show_on_a_light_theme()
+    {
+        using var game = new Tumblewords.Tests.UI.BootedGame();
+        var light = ThemesManager.AllThemes.FindIndex(t => t.AssetName.EndsWith("ContrastDay", StringComparison.Ordinal)) + 1;
+        ThemesManager.CurrentThemeNumber = light;
+        ThemesManager.ApplyThemeChangeToAllListeners();
+        game.Host.Step(60);
+        var dark = ThemesManager.GetTheme(light).subjectFontColor;
+        foreach (var name in new[] { "Tagline", "VersionLabel" })
+        {
+            var label = (Tumblewords.Engine.UI.Label)game.Get(name);
+            static int Byte(float v) => (int)MathF.Round(v * 255);
+            Assert.Equal((Byte(dark.R), Byte(dark.G), Byte(dark.B)), (Byte(label.Color.R), Byte(label.Color.G), Byte(label.Color.B)));
+        }
+    }
+
+    [Fact]
     public void With_nothing_themed_on_screen_a_change_completes_after_one_step()
     {
         using var world = World(1, 1, 10);
