@@ -20,6 +20,7 @@ public sealed class ThemeArtSlots
     private readonly string?[] _inSlot; // theme asset names
     private readonly long[] _lastUse;
     private long _uses;
+    private readonly Dictionary<string, Task<UiAtlas.SlotPixels>> _ahead = new(StringComparer.Ordinal);
 
     private ThemeArtSlots(UiAtlas atlas, List<Theme> themes)
     {
@@ -57,11 +58,30 @@ public sealed class ThemeArtSlots
         {
             slot = Array.IndexOf(_inSlot, null);
             if (slot < 0) slot = Array.IndexOf(_lastUse, _lastUse.Min());
-            _atlas.FillSlot(GROUP, slot, ThemeArt.SlotPictures(theme));
+            // Drawn ahead on a worker when the player was about to choose; else now.
+            var set = _ahead.Remove(theme.AssetName, out var drawing) ? drawing.GetAwaiter().GetResult() : DrawSet(theme);
+            _atlas.FillSlot(slot, set);
             _inSlot[slot] = theme.AssetName;
         }
         _lastUse[slot] = ++_uses;
     }
+
+    /// <summary>
+    /// Starts drawing, on worker threads, the pictures of <paramref name="themes"/> not in a slot (a list
+    /// the player is about to choose from), so that the change itself only copies them in: drawing a
+    /// theme in the frame of the change took most of that frame.
+    /// </summary>
+    public void DrawAhead(IEnumerable<Theme> themes)
+    {
+        foreach (var theme in themes)
+            if (Array.IndexOf(_inSlot, theme.AssetName) < 0 && !_ahead.ContainsKey(theme.AssetName) && theme.art != null)
+                _ahead[theme.AssetName] = Task.Run(() => DrawSet(theme));
+    }
+
+    /// <summary>Drops what <see cref="DrawAhead"/> drew and was not used (the list closed).</summary>
+    public void ForgetDrawnAhead() => _ahead.Clear();
+
+    private UiAtlas.SlotPixels DrawSet(Theme theme) => _atlas.DrawSlot(GROUP, ThemeArt.SlotPictures(theme));
 
     private bool DrawThemeOf(string pictureName)
     {

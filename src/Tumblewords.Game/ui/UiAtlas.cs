@@ -16,6 +16,7 @@ public sealed partial class UiAtlas
         _sprites = sprites;
         UsedHeight = usedHeight;
         _slots = slots ?? new List<Slot>();
+        _permanent = new HashSet<string>(sprites.Keys, StringComparer.Ordinal);
     }
 
     public TextureData Texture { get; }

@@ -65,6 +65,24 @@ public sealed class ThemeArtSlotsTests
     }
 
     [Fact]
+    public void A_theme_drawn_ahead_on_workers_goes_in_as_the_same_pixels()
+    {
+        var (host, themes) = Shipped();
+        var (direct, directSlots) = Slotted(host, themes);
+        var (ahead, aheadSlots) = Slotted(Shipped().Host, themes);
+        aheadSlots.DrawAhead(themes);
+        foreach (var t in themes.Take(3))
+        {
+            directSlots.Ensure(t);
+            aheadSlots.Ensure(t);
+            Assert.All(PictureNames(t), n => Assert.Equal(Hash(direct.Get(n)!), Hash(ahead.Get(n)!)));
+        }
+        aheadSlots.ForgetDrawnAhead();
+        aheadSlots.Ensure(themes[4]); // drawn now, as nothing is kept
+        Assert.Contains(themes[4].AssetName, aheadSlots.Held);
+    }
+
+    [Fact]
     public void The_theme_used_longest_ago_gives_up_its_slot_and_a_picture_asked_for_by_name_brings_its_theme_back()
     {
         var (host, themes) = Shipped();

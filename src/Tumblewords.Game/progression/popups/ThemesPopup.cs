@@ -76,6 +76,7 @@ public sealed class ThemesPopup : Component
             item.Show();
             _itemsPool.Add(item);
         }
+        ThemeArtSlots.Of(Engine)?.DrawAhead(_itemsPool.Where(i => i.IsUnlocked).Select(i => i.ThemeAsset!));
     }
 
     public void EnableTouches(bool enabled) => touchCatcher?.SetActive(!enabled);
@@ -83,6 +84,8 @@ public sealed class ThemesPopup : Component
     private void ThemeItem_OnThemeChanged()
     {
         foreach (var i in _itemsPool) i.RefreshSelection();
+        // Put in while its drawing ahead is still kept (closing the list drops it).
+        ThemeArtSlots.Of(Engine)?.Ensure(Theme.CurrentOf(Engine));
         if (_popup is { Appeared: true, Closing: false }) _popup.ClosePopup();
         EnableTouches(false);
         ThemesManager.ApplyThemeChangeToAllListeners();
@@ -90,6 +93,7 @@ public sealed class ThemesPopup : Component
 
     private void ReturnItems()
     {
+        ThemeArtSlots.Of(Engine)?.ForgetDrawnAhead();
         var pool = PoolOf(Engine);
         foreach (var i in _itemsPool) pool.Release(i.Node);
         _itemsPool.Clear();
