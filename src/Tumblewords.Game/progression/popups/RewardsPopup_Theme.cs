@@ -30,6 +30,8 @@ public sealed class RewardsPopup_Theme : RewardPopup
         var theme = ThemesManager.GetTheme(_themeNumber);
         if (themeImage != null && theme.Preview is { } preview) themeImage.Sprite = UiFactory.SpriteOf(preview) ?? themeImage.Sprite;
         if (themeTitle != null) themeTitle.Text = string.IsNullOrEmpty(theme.title) ? "" : UiText.Get(theme.title);
+        // Drawn while the player reads the popup, so the claim only copies the pictures in.
+        ThemeArtSlots.Of(Engine)?.DrawAhead([theme]);
         GSManager.Instance?.PlaySFX(GameConfig.Instance.sfx_Gift_Theme);
     }
 
