@@ -1,10 +1,11 @@
 namespace Tumblewords.Engine.Memory;
 
 /// <summary>
-/// Runs the collector's young-generation collections a little at a time during a long load whose
-/// objects all stay (a dictionary being read). A young collection copies every object still alive,
-/// so letting megabytes of them pile up made the one collection that came, wherever it struck,
-/// hold a frame for 20 ms; collected every half megabyte or so, each takes a millisecond or two.
+/// Runs the collector's young-generation collections once a budget of allocation is spent, at moments
+/// the caller picks (a frame with time to spare). The runtime's own budget is sized from the processor
+/// cache (16 MB on a 32 MB one): young objects piled up that far grow the heap, and a collection copies
+/// every one still alive, so one that struck late held a frame for 20 ms. Collected every megabyte or
+/// two, each takes a millisecond or two.
 /// </summary>
 public sealed class YoungCollector
 {
@@ -29,7 +30,7 @@ public sealed class YoungCollector
 
     public long BudgetBytes { get; }
 
-    /// <summary>A step of the load is done: collects when more than the budget was allocated since the last collection (of any kind).</summary>
+    /// <summary>A good moment to collect: collects when more than the budget was allocated since the last collection (of any kind).</summary>
     public bool AfterStep()
     {
         if (_collections() != _seen) Restart();

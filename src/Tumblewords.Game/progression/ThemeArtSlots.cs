@@ -52,14 +52,17 @@ public sealed class ThemeArtSlots
     /// <summary>Makes sure <paramref name="theme"/>'s pictures are in the atlas, drawing them over the theme used longest ago.</summary>
     public void Ensure(Theme theme)
     {
-        if (_inSlot.Length == 0 || ThemeArt.SlotPictures(theme).Count == 0) return;
+        if (_inSlot.Length == 0) return;
         var slot = Array.IndexOf(_inSlot, theme.AssetName);
         if (slot < 0)
         {
+            // Drawn ahead on a worker when the player was about to choose; else now.
+            UiAtlas.SlotPixels set;
+            if (_ahead.Remove(theme.AssetName, out var drawing)) set = drawing.GetAwaiter().GetResult();
+            else if (ThemeArt.SlotPictures(theme) is { Count: > 0 } pictures) set = _atlas.DrawSlot(GROUP, pictures);
+            else return;
             slot = Array.IndexOf(_inSlot, null);
             if (slot < 0) slot = Array.IndexOf(_lastUse, _lastUse.Min());
-            // Drawn ahead on a worker when the player was about to choose; else now.
-            var set = _ahead.Remove(theme.AssetName, out var drawing) ? drawing.GetAwaiter().GetResult() : DrawSet(theme);
             _atlas.FillSlot(slot, set);
             _inSlot[slot] = theme.AssetName;
         }
@@ -74,14 +77,13 @@ public sealed class ThemeArtSlots
     public void DrawAhead(IEnumerable<Theme> themes)
     {
         foreach (var theme in themes)
-            if (Array.IndexOf(_inSlot, theme.AssetName) < 0 && !_ahead.ContainsKey(theme.AssetName) && theme.art != null)
-                _ahead[theme.AssetName] = Task.Run(() => DrawSet(theme));
+            if (Array.IndexOf(_inSlot, theme.AssetName) < 0 && !_ahead.ContainsKey(theme.AssetName)
+                && ThemeArt.SlotPictures(theme) is { Count: > 0 } pictures)
+                _ahead[theme.AssetName] = Task.Run(() => _atlas.DrawSlot(GROUP, pictures));
     }
 
     /// <summary>Drops what <see cref="DrawAhead"/> drew and was not used (the list closed).</summary>
     public void ForgetDrawnAhead() => _ahead.Clear();
-
-    private UiAtlas.SlotPixels DrawSet(Theme theme) => _atlas.DrawSlot(GROUP, ThemeArt.SlotPictures(theme));
 
     private bool DrawThemeOf(string pictureName)
     {

@@ -128,7 +128,8 @@ internal static class ShelfPacker
     {
         var order = boxes.OrderByDescending(e => e.Height).ThenBy(e => e.Name, StringComparer.Ordinal);
         var placed = new List<(string, int, int)>(boxes.Count);
-        var rows = new List<(int Y, int Height, int X)>(); // X: where the next box of the row goes
+        // Boxes come tallest first, so any open row is tall enough: only where it ends matters.
+        var rows = new List<(int Y, int X)>(); // X: where the next box of the row goes
         var bottom = padding;
         foreach (var e in order)
         {
@@ -137,13 +138,13 @@ internal static class ShelfPacker
             if (row < 0)
             {
                 if ((long)bottom + e.Height + padding > height) continue;
-                rows.Add((bottom, e.Height, padding));
+                rows.Add((bottom, padding));
                 bottom += e.Height + padding;
                 row = rows.Count - 1;
             }
-            var (y, h, x) = rows[row];
+            var (y, x) = rows[row];
             placed.Add((e.Name, x, y));
-            rows[row] = (y, h, x + e.Width + padding);
+            rows[row] = (y, x + e.Width + padding);
         }
         return (placed, Math.Min(height, bottom));
     }
