@@ -31,7 +31,7 @@ public sealed class HintAvailabilityTests
     }
 
     [Fact]
-    public void The_hint_buttons_stay_off_while_the_tiles_fall_in_and_while_a_found_word_s_gap_closes()
+    public void The_hint_buttons_stay_off_while_tiles_fall_in_close_a_found_word_s_gap_or_fly_after_a_shuffle()
     {
         using var game = new BootedGame();
         // FISH goes: the letters above it fall and the column under I empties and closes.
@@ -51,5 +51,9 @@ public sealed class HintAvailabilityTests
         game.Host.Step(2);
         Assert.True(AnyHintPressable(manager));
         Assert.Equal(["CAT", "DOG"], manager.SelectableWords.Select(s => s.word));
+
+        manager.GetHintButton(HintData.Type.Shuffle)!.OnButtonPressed();
+        Assert.True(StepWhileMoving(game, manager, () => !TilesStillMove(grid) && AnyHintPressable(manager)) > 0, "the shuffled tiles flew");
+        Assert.True(AnyHintPressable(manager));
     }
 }
