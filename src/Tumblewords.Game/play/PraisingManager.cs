@@ -15,8 +15,8 @@ public sealed class PraisingManager : Component
     /// <summary>Text keys of the praises.</summary>
     public string[] randomPraisingMessages = Array.Empty<string>();
 
-    /// <summary>Where the draws come from; seed it for a repeatable order.</summary>
-    public Random random = new();
+    /// <summary>Where the draws come from; none takes them from the game's seedable source.</summary>
+    public Random? random;
 
     private int _streak;
     private int _lastMessageIndex = -1;
@@ -40,8 +40,9 @@ public sealed class PraisingManager : Component
     {
         var count = randomPraisingMessages.Length;
         if (count == 0 || messageParent == null) return;
-        var index = random.Next(count);
-        while (count > 1 && index == _lastMessageIndex) index = random.Next(count);
+        var draws = random ?? Engine.Random;
+        var index = draws.Next(count);
+        while (count > 1 && index == _lastMessageIndex) index = draws.Next(count);
         _lastMessageIndex = index;
         praiseTemplate.Instantiate<PraisingMessage>(messageParent).Show(randomPraisingMessages[index]);
     }

@@ -31,6 +31,33 @@ public sealed class BonusWordPlayTests
         Assert.Contains(PopUp.OpenPopups(game.Host.Engine), p => p.Node.Name.StartsWith("Alert", StringComparison.Ordinal));
         Assert.Equal(manager.LevelData!.Words.Count, manager.GetRemainingWords().Count);
     }
+
+    [Fact]
+    public void A_bonus_word_found_again_twists_its_tiles_and_pulses_the_button_counting_nothing()
+    {
+        using var game = new BootedGame();
+        GDManager.Instance!.LanguageSaveData.levelSaveData = new LevelSaveData(3);
+        GDManager.Instance.savedData.firstBonusWordFound = true;
+        var manager = game.OpenLevel();
+        Assert.True(game.Host.RunUntil(() => Tumblewords.Content.PackSettings.Instance.BonusWordsTask?.IsRunning != true, 1200));
+        var word = manager.BonusWords.First(w => !manager.LevelData!.IsWordInLevel(w));
+        var cells = GridOf(game).GetTilePositionsForSelectableWord(manager.SelectableWords[0]);
+        manager.GridManager_OnWordSelected(word, cells);
+        game.Host.RunSeconds(1.5f);
+        var button = manager.bonusWordsButton!;
+        var rest = button.LocalScale;
+        var record = GDManager.Instance.LanguageSaveData;
+        var tile = GridOf(game).GetLetterTile(cells[0].column, cells[0].row)!;
+
+        manager.GridManager_OnWordSelected(word, cells);
+        game.Host.Step(4);
+        Assert.True(button.LocalScale > rest * 1.02f, $"the button pulses ({button.LocalScale} at rest {rest})");
+        Assert.NotEqual(0, tile.Node.Rotation);
+        Assert.Equal(1, record.bonusWords_FoundNumber);
+        Assert.Equal([word], record.levelSaveData.foundBonusWords);
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(rest, button.LocalScale, 4);
+    }
 }
 
 public sealed class HintPlayTests

@@ -46,6 +46,57 @@ public sealed class PraiseTests
     }
 
     [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void No_praise_repeats_the_one_before_it_on_any_of_many_seeds(int texts)
+    {
+        using var game = new BootedGame();
+        for (var seed = 0; seed < 200; seed++)
+        {
+            var parent = game.Host.Engine.Stage.CreateRoot("PraiseSeed" + seed, 10);
+            var praise = parent.AddComponent(new PraisingManager
+            {
+                messageParent = parent,
+                randomPraisingMessages = Tumblewords.UI.GameScene.PraiseKeys.Take(texts).ToArray(),
+                random = new Random(seed),
+            });
+            var shown = new List<int>();
+            for (var i = 0; i < 12; i++)
+            {
+                praise.Streak = PraisingManager.PRAISE_THRESHOLD + i;
+                shown.Add(praise.LastMessageIndex);
+            }
+            Assert.All(shown, i => Assert.InRange(i, 0, texts - 1));
+            for (var i = 1; i < shown.Count; i++) Assert.True(shown[i] != shown[i - 1], $"seed {seed}: {string.Join(",", shown)}");
+            parent.Destroy();
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(42)]
+    public void The_praises_follow_the_game_s_seed(int seed)
+    {
+        using var game = new BootedGame();
+        List<int> Run()
+        {
+            game.Host.Engine.SeedRandom(seed);
+            var parent = game.Host.Engine.Stage.CreateRoot("PraiseRun", 10);
+            var praise = parent.AddComponent(new PraisingManager { messageParent = parent, randomPraisingMessages = Tumblewords.UI.GameScene.PraiseKeys });
+            var shown = new List<int>();
+            for (var i = 0; i < 10; i++)
+            {
+                praise.Streak = PraisingManager.PRAISE_THRESHOLD + i;
+                shown.Add(praise.LastMessageIndex);
+            }
+            parent.Destroy();
+            return shown;
+        }
+        Assert.Equal(Run(), Run());
+    }
+
+    [Theory]
     [InlineData(1, 3)]
     [InlineData(0, 0)]
     public void With_one_text_it_is_shown_every_time_and_with_none_nothing_shows(int texts, int shown)

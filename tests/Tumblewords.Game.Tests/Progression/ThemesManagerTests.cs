@@ -53,6 +53,18 @@ public sealed class ThemesManagerTests
     }
 
     [Theory]
+    [InlineData(1, 1, true)]
+    [InlineData(9, 2, false)]
+    [InlineData(10, 2, true)]
+    [InlineData(19, 3, false)]
+    [InlineData(20, 3, true)]
+    public void A_theme_is_unlocked_from_exactly_its_unlocking_level(int level, int theme, bool unlocked)
+    {
+        using var world = World(level, 1, 10, 20);
+        Assert.Equal(unlocked, ThemesManager.IsThemeUnlocked(theme));
+    }
+
+    [Theory]
     [InlineData(5, 2, 5, 9)]
     [InlineData(9, 2, 9, 9)]
     [InlineData(10, 3, 1, 10)]
