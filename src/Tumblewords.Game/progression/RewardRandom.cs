@@ -2,7 +2,10 @@ using Tumblewords.Engine;
 
 namespace Tumblewords.Progression;
 
-/// <summary>The random numbers of rewards (coin bursts, congratulation picks) of one running game; seedable for tests.</summary>
+/// <summary>
+/// The random numbers of rewards (coin bursts, congratulation picks) of one running game: the game's
+/// own seedable source unless a test seeds rewards apart.
+/// </summary>
 public static class RewardRandom
 {
     private sealed class Holder(Random random)
@@ -12,9 +15,7 @@ public static class RewardRandom
 
     public static Random Of(GameEngine engine)
     {
-        var h = engine.GetService<Holder>();
-        if (h == null) { h = new Holder(new Random()); engine.SetService(h); }
-        return h.Random;
+        return engine.GetService<Holder>()?.Random ?? engine.Random;
     }
 
     /// <summary>Makes the game's reward randomness repeatable.</summary>
