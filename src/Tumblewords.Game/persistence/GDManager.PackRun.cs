@@ -9,4 +9,11 @@ public sealed partial class GDManager : IPackRun
     bool IPackRun.IsDailyChallenge => isDailyChallenge;
 
     ILifetime IPackRun.Lifetime => this;
+
+    // On creation, not initialisation: a data manager outside a running app still decides the lookup.
+    protected override void Awake()
+    {
+        base.Awake();
+        Engine.SetService<IPackRun>(this);
+    }
 }

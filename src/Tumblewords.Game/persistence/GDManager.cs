@@ -73,7 +73,6 @@ public sealed partial class GDManager : MySingleton<GDManager>
         var randomMusic = GameConfig.Instance.randomMusic;
         if (randomMusic.Length > 0) randomMusicIndex = Engine.Random.Next(randomMusic.Length);
         Engine.Scenes.SceneLoaded += SceneManager_OnSceneLoaded;
-        Engine.SetService<IPackRun>(this);
         SetupLocalization();
         Localization.LanguageChanged += Localization_OnLanguageChanged;
         LanguageSaveData = LanguageSaveData.GetLanguageSaveData();
