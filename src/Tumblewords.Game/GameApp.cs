@@ -69,7 +69,8 @@ public static class GameApp
         {
             TestFieldsSetter.SetTestingFields();
             config.Initialize(); // gift levels
-            Persistence.GDManager.Instance?.Initialize(); // the save, the game language, the music player
+            Persistence.GDManager.Instance?.Initialize(); // the save, the game language
+            _ = Audio.GSManager.Instance; // the music player, listening for each scene's music
             config.gameSettings?.CheckForSkipTutorial(); // writes the tutorial phase into the save
             config.InitializeRateAndStore();
             themeArt.Ensure(Progression.ThemesManager.CurrentTheme); // the menu's look, before its first frame

@@ -18,12 +18,25 @@ public sealed partial class GSManager : MySingleton<GSManager>
     /// <summary>The music channel: looping, and deaf to the listener volume.</summary>
     public AudioSource? musicSource;
 
+    // The data manager that announces each scene's music; the game creates it first.
+    private GDManager? _data;
+
     protected override void OnInitialized()
     {
         base.OnInitialized();
         sfxSource = Node.AddComponent(new AudioSource());
         musicSource = Node.AddComponent(new AudioSource { Loop = true, IgnoreListenerVolume = true });
+        _data = GDManager.Existing(Engine);
+        if (_data != null) _data.OnSceneMusicWanted += GDManager_OnSceneMusicWanted;
     }
+
+    protected override void OnDestroy()
+    {
+        if (_data != null) _data.OnSceneMusicWanted -= GDManager_OnSceneMusicWanted;
+        base.OnDestroy();
+    }
+
+    private static void GDManager_OnSceneMusicWanted(string sceneName) => OnNewSceneLoaded(sceneName);
 
     /// <summary>Chooses and starts the music of a scene; with no name (or an unlisted one) a random track plays.</summary>
     public static void OnNewSceneLoaded(string? loadedSceneName)

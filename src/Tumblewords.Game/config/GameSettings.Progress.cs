@@ -8,7 +8,7 @@ public sealed partial class GameSettings
     /// <summary>With the skip-tutorial switch on, the tutorial counts as finished.</summary>
     public void CheckForSkipTutorial()
     {
-        if (testSkipTutorial) TutorialManager.ChangePhase(TutorialManager.FINISHING_PHASE, false);
+        if (testSkipTutorial) GDManager.Instance?.SetTutorialPhase(TutorialManager.FINISHING_PHASE);
     }
 
     /// <summary>Whether bonus words count in the level in progress of the current language.</summary>

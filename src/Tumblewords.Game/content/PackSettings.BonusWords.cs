@@ -4,7 +4,6 @@ using Tumblewords.Engine;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Tasks;
-using Tumblewords.Persistence;
 using Tumblewords.Util;
 
 namespace Tumblewords.Content;
@@ -33,7 +32,7 @@ public sealed partial class PackSettings
     {
         if (_bonusWords == null || _bonusWords.Count == 0)
         {
-            var owner = (ILifetime?)GDManager.Instance;
+            var owner = GameEngine.Current.GetService<IPackRun>()?.Lifetime;
             _bonusWordsTask = GameEngine.Current.Tasks.Start(owner, LoadBonusWords(onStep), "bonus words");
             return;
         }

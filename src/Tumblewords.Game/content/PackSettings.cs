@@ -1,8 +1,8 @@
 using System.Text.Json.Serialization;
 using Tumblewords.Config;
+using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Tasks;
-using Tumblewords.Persistence;
 using Tumblewords.Util;
 
 namespace Tumblewords.Content;
@@ -64,7 +64,7 @@ public sealed partial class PackSettings : ConfigAsset
     /// </summary>
     public (PackData? pack, LevelData? level) GetPackAndLevel(int levelNumber)
     {
-        if (GDManager.Instance?.isDailyChallenge == true) return GetDailyPackAndLevel(Today());
+        if (GameEngine.Current.GetService<IPackRun>()?.IsDailyChallenge == true) return GetDailyPackAndLevel(Today());
         foreach (var pack in PackDataList)
         {
             if (pack.EndingLevel >= levelNumber)

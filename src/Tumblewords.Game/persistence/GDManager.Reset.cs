@@ -6,6 +6,15 @@ namespace Tumblewords.Persistence;
 public sealed partial class GDManager
 {
     /// <summary>
+    /// Stores a tutorial phase without running it; the daily challenge keeps the phase as it is, as
+    /// the tutorial does not run there.
+    /// </summary>
+    public void SetTutorialPhase(TutorialManager.Phase phase)
+    {
+        if (!isDailyChallenge) savedData.tutorialPhase = phase;
+    }
+
+    /// <summary>
     /// Lets other saved records start over with the progress (the rate-prompt and purchase records
     /// register here when they exist).
     /// </summary>
@@ -19,7 +28,7 @@ public sealed partial class GDManager
     {
         var settings = GameSettings.Instance;
         Coins = settings.startingCoins;
-        TutorialManager.ChangePhase(TutorialManager.Phase.v1_00_000_Begin, false);
+        SetTutorialPhase(TutorialManager.Phase.v1_00_000_Begin);
         settings.CheckForSkipTutorial();
         savedData.dailyGiftsRewardedDate = 0;
         savedData.firstBonusWordFound = false;

@@ -1,4 +1,3 @@
-using Tumblewords.Audio;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Tweens;
@@ -14,6 +13,9 @@ public sealed partial class GDManager
 
     private Node? _fader;
     private float? _baseDragThreshold;
+
+    /// <summary>Raised with a scene's name once it has loaded: the music manager starts that scene's music.</summary>
+    public event Action<string>? OnSceneMusicWanted;
 
     /// <summary>The device back key: only the listener added last is called.</summary>
     public event Action? OnAndroidBackButtonPressed
@@ -107,8 +109,6 @@ public sealed partial class GDManager
         var scaled = (int)(Engine.Screen.Dpi * baseThreshold / DPI_REFERENCE);
         pointer.DragThreshold = Math.Max(baseThreshold, scaled);
         PrintLog("Scene loaded: " + sceneName);
-        TellMusicManager(sceneName);
+        OnSceneMusicWanted?.Invoke(sceneName);
     }
-
-    private static void TellMusicManager(string sceneName) => GSManager.OnNewSceneLoaded(sceneName);
 }

@@ -1,4 +1,3 @@
-using Tumblewords.Audio;
 using Tumblewords.Config;
 using Tumblewords.Content;
 using Tumblewords.Engine.Diagnostics;
@@ -71,7 +70,6 @@ public sealed partial class GDManager : MySingleton<GDManager>
         Engine.MultiTouchEnabled = MyDef.multiTouchEnabled;
         if (!DevelopmentMode) savedData.appBuildVersion = MyDef.appBuildVersion;
         Log.Enabled = DevelopmentMode;
-        SetupMusicPlayer();
         var randomMusic = GameConfig.Instance.randomMusic;
         if (randomMusic.Length > 0) randomMusicIndex = Engine.Random.Next(randomMusic.Length);
         Engine.Scenes.SceneLoaded += SceneManager_OnSceneLoaded;
@@ -102,16 +100,10 @@ public sealed partial class GDManager : MySingleton<GDManager>
     private static void PrintLog(string message) =>
         MyUtil.PrintLogMessage(message, MyUtil.LogMessageType.Info, MyUtil.LoggingMode.Complete, LOGGING_PREFIX);
 
-    // Music and effects volumes stay independent: the music channel ignores the listener volume.
-    private static void SetupMusicPlayer()
-    {
-        var music = GSManager.Instance?.musicSource;
-        if (music != null) music.IgnoreListenerVolume = true;
-    }
-
     protected override void OnDestroy()
     {
         Engine.Scenes.SceneLoaded -= SceneManager_OnSceneLoaded;
+        if (Engine.GetService<IPackRun>() == this) Engine.SetService<IPackRun>(null);
         Localization.LanguageChanged -= Localization_OnLanguageChanged;
         base.OnDestroy();
     }

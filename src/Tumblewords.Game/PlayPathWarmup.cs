@@ -6,8 +6,9 @@ using Tumblewords.Engine;
 using Tumblewords.Grid;
 using Tumblewords.Persistence;
 using Tumblewords.Services;
+using Tumblewords.Util;
 
-namespace Tumblewords.Util;
+namespace Tumblewords;
 
 /// <summary>
 /// What the first trip to the game screen does for the first time, rehearsed on the warm-up thread

@@ -1,0 +1,211 @@
+using Xunit.Abstractions;
+
+namespace Tumblewords.Architecture.Tests;
+
+/// <summary>
+/// The game's namespaces in layers, bottom up; a namespace may use those of its own layer and the
+/// layers below. Every namespace edge of the game is listed here, so a new one is a decision: add it
+/// to <see cref="Downward"/> when it follows the layers, never to <see cref="AgainstTheLayers"/>,
+/// which lists the edges still to be cut and only shrinks.
+/// </summary>
+public sealed class GameLayerTests(ITestOutputHelper output)
+{
+    private static readonly string GamePath = typeof(Tumblewords.GameApp).Assembly.Location;
+
+    private static readonly string[][] Layers =
+    [
+        ["Util", "Content", "Board"],
+        ["Persistence"],
+        ["Config"],
+        ["Grid", "Play", "Progression", "Progression.Popups", "Tutorial", "Shop", "Leaderboards"],
+        ["Audio", "Services", "UI", "UI.Popups"],
+        ["Tumblewords"],
+    ];
+
+    /// <summary>Nested records the lower layers name by their public names; using one makes no edge.</summary>
+    private static readonly HashSet<string> SharedTypes =
+    [
+        "Tumblewords.Play.GameManager.BonusWordStep",
+        "Tumblewords.Play.GameManager.SelectableWord",
+        "Tumblewords.Grid.GridManager.TilePosition",
+        "Tumblewords.Tutorial.TutorialManager.Phase",
+    ];
+
+    private static readonly HashSet<string> Downward =
+    [
+        "Audio -> Config",
+        "Audio -> Persistence",
+        "Audio -> Services",
+        "Audio -> UI",
+        "Audio -> UI.Popups",
+        "Config -> Content",
+        "Config -> Persistence",
+        "Config -> Util",
+        "Content -> Util",
+        "Grid -> Board",
+        "Grid -> Config",
+        "Grid -> Persistence",
+        "Grid -> Progression",
+        "Grid -> Util",
+        "Persistence -> Board",
+        "Persistence -> Content",
+        "Persistence -> Util",
+        "Play -> Board",
+        "Play -> Config",
+        "Play -> Content",
+        "Play -> Grid",
+        "Play -> Persistence",
+        "Play -> Progression",
+        "Play -> Util",
+        "Progression -> Config",
+        "Progression -> Persistence",
+        "Progression -> Progression.Popups",
+        "Progression -> Util",
+        "Progression.Popups -> Config",
+        "Progression.Popups -> Persistence",
+        "Services -> Config",
+        "Services -> Util",
+        "Tumblewords -> Audio",
+        "Tumblewords -> Board",
+        "Tumblewords -> Config",
+        "Tumblewords -> Content",
+        "Tumblewords -> Grid",
+        "Tumblewords -> Persistence",
+        "Tumblewords -> Progression",
+        "Tumblewords -> Services",
+        "Tumblewords -> UI",
+        "Tumblewords -> Util",
+        "Tutorial -> Persistence",
+        "UI -> Config",
+        "UI -> Content",
+        "UI -> Grid",
+        "UI -> Persistence",
+        "UI -> Play",
+        "UI -> Progression",
+        "UI -> Progression.Popups",
+        "UI -> Services",
+        "UI -> UI.Popups",
+        "UI -> Util",
+        "UI.Popups -> Config",
+        "UI.Popups -> Persistence",
+        "UI.Popups -> Util",
+    ];
+
+    private static readonly HashSet<string> AgainstTheLayers =
+    [
+        "Config -> Audio",
+        "Config -> Progression",
+        "Config -> Services",
+        "Config -> UI.Popups",
+        "Content -> Config",
+        "Content -> Persistence",
+        "Content -> Services",
+        "Grid -> Audio",
+        "Grid -> UI",
+        "Persistence -> Config",
+        "Persistence -> Services",
+        "Play -> Audio",
+        "Play -> Services",
+        "Play -> UI",
+        "Play -> UI.Popups",
+        "Progression -> Audio",
+        "Progression -> Grid",
+        "Progression -> Services",
+        "Progression -> UI",
+        "Progression -> UI.Popups",
+        "Progression.Popups -> Audio",
+        "Progression.Popups -> Progression",
+        "Progression.Popups -> Services",
+        "Progression.Popups -> UI",
+        "Progression.Popups -> UI.Popups",
+        "UI -> Audio",
+        "UI.Popups -> Audio",
+        "UI.Popups -> UI",
+        "Util -> Config",
+        "Util -> Services",
+    ];
+
+    private static IReadOnlyList<NamespaceEdge> Edges() => NamespaceEdges.Of(GamePath, SharedTypes);
+
+    private static int Layer(string ns)
+    {
+        for (int i = 0; i < Layers.Length; i++)
+            if (Layers[i].Contains(ns))
+                return i;
+        throw new InvalidOperationException($"namespace {ns} is in no layer");
+    }
+
+    [Fact]
+    public void Game_uses_only_the_listed_namespace_edges()
+    {
+        IReadOnlyList<NamespaceEdge> edges = Edges();
+        foreach (NamespaceEdge edge in edges)
+            output.WriteLine(edge.Describe());
+        string[] unlisted = [.. edges.Where(e => !Downward.Contains(e.Key) && !AgainstTheLayers.Contains(e.Key)).Select(e => e.Describe())];
+        Assert.True(unlisted.Length == 0, "namespace edges nobody decided on:\n" + string.Join("\n", unlisted));
+    }
+
+    [Fact]
+    public void Every_listed_edge_is_still_used()
+    {
+        var used = Edges().Select(e => e.Key).ToHashSet();
+        string[] gone = [.. Downward.Concat(AgainstTheLayers).Where(k => !used.Contains(k))];
+        Assert.True(gone.Length == 0, "listed edges the game no longer has (take them off the list):\n" + string.Join("\n", gone));
+    }
+
+    [Fact]
+    public void Downward_edges_follow_the_layers_and_make_no_loop()
+    {
+        foreach (string key in Downward)
+            Assert.True(Layer(From(key)) >= Layer(To(key)), $"{key} goes up the layers");
+        string? loop = FindLoop(Graph(Downward));
+        Assert.True(loop == null, "a loop inside a layer: " + loop);
+    }
+
+    [Fact]
+    public void Edges_against_the_layers_go_up_or_close_a_loop()
+    {
+        foreach (string key in AgainstTheLayers)
+        {
+            bool up = Layer(From(key)) < Layer(To(key));
+            Assert.True(up || FindLoop(Graph([.. Downward, key])) != null, $"{key} follows the layers: move it to the downward list");
+        }
+    }
+
+    private static string From(string key) => key.Split(" -> ")[0];
+
+    private static string To(string key) => key.Split(" -> ")[1];
+
+    private static Dictionary<string, List<string>> Graph(IEnumerable<string> keys)
+    {
+        var from = new Dictionary<string, List<string>>();
+        foreach (string key in keys)
+            (from.TryGetValue(From(key), out var list) ? list : from[From(key)] = []).Add(To(key));
+        return from;
+    }
+
+    private static string? FindLoop(Dictionary<string, List<string>> from)
+    {
+        var state = new Dictionary<string, int>();
+        var path = new List<string>();
+        string? Visit(string node)
+        {
+            state[node] = 1;
+            path.Add(node);
+            foreach (string next in from.GetValueOrDefault(node) ?? [])
+            {
+                if (state.GetValueOrDefault(next) == 1)
+                    return string.Join(" -> ", path.SkipWhile(n => n != next).Append(next));
+                if (state.GetValueOrDefault(next) == 0 && Visit(next) is { } found)
+                    return found;
+            }
+            path.RemoveAt(path.Count - 1);
+            state[node] = 2;
+            return null;
+        }
+        foreach (string node in from.Keys)
+            if (state.GetValueOrDefault(node) == 0 && Visit(node) is { } found)
+                return found;
+        return null;
+    }
+}
