@@ -67,7 +67,9 @@ public sealed record GaugeView(Node Box, Image Bar, Label Label, Image GiftIcon)
         track.Place(new Vector2(0.5f), new Vector2(-50, 30), new Vector2(660, 68));
         var bar = track.Add(new Image("Gauge", null, Palette.PrimaryFace) { Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0 });
         bar.Stretch(6, 6, 6, 6);
-        var label = UiFactory.Text(track, "GaugeLabel", "", 40, Palette.TextLight, new Vector2(400, 60), shadow: true);
+        var label = UiFactory.Text(track, "GaugeLabel", "", 40, Palette.TextLight, new Vector2(620, 60), shadow: true);
+        label.BestFitMin = 26;
+        label.BestFitMax = 40;
         var gift = box.Add(new Image("GiftIcon", UiFactory.SpriteOf(RewardArt.Gift)) { PreserveAspect = true });
         gift.Place(new Vector2(1, 0.5f), new Vector2(-70, 20), new Vector2(150));
         return new GaugeView(box, bar, label, gift);
