@@ -128,4 +128,33 @@ public sealed class LevelFinishedTests
         }
         Assert.Single(shown);
     }
+
+    [Theory]
+    [InlineData(RewardsPopup_Theme.USE_BUTTON, 2)]
+    [InlineData(RewardsPopup_Theme.KEEP_BUTTON, 1)]
+    public void A_theme_reward_lets_the_player_use_the_new_theme_or_keep_their_own(string pressed, int themeAfter)
+    {
+        var (w, run, shown) = Finish(9, skip: true);
+        using var _ = w;
+        w.Host.RunUntil(() => run.CurrentStep == LevelFinishedSequence.Step.ThemeReward, 600);
+        var popup = PopUp.OpenPopups(w.Host.Engine)[^1];
+        w.Host.RunUntil(() => popup.Appeared, 120);
+        using (var dump = System.Text.Json.JsonDocument.Parse(Tumblewords.UI.UiDump.ToJson(w.Host.Engine)))
+        {
+            var ids = dump.RootElement.GetProperty("buttons").EnumerateArray()
+                .Where(b => b.GetProperty("inPopup").GetBoolean() && b.GetProperty("interactable").GetBoolean()).Select(b => b.GetProperty("id").GetString()).ToList();
+            Assert.Contains(RewardsPopup_Theme.USE_BUTTON, ids);
+            Assert.Contains(RewardsPopup_Theme.KEEP_BUTTON, ids);
+        }
+
+        var reward = popup.Node.GetComponent<RewardsPopup_Theme>()!;
+        var button = pressed == RewardsPopup_Theme.USE_BUTTON ? reward.claimButton! : reward.keepButton!;
+        Assert.Equal(pressed, button.Node.Name);
+        w.Host.Tap(button.Node.WorldPosition);
+        w.Host.RunUntil(() => run.CurrentStep == LevelFinishedSequence.Step.Done, 600);
+
+        Assert.Equal(themeAfter, ThemesManager.CurrentThemeNumber);
+        Assert.True(ThemesManager.IsThemeUnlocked(2));
+        Assert.Single(shown);
+    }
 }
