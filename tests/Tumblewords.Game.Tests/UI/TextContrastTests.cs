@@ -58,6 +58,20 @@ public sealed class TextContrastTests
             Check(failures, theme, "found word", word.Color, new[] { ((Image)plate.Node).Color }, MinSize(word));
         });
 
+        // The level-finished gauges: the white count on the filled bar, and on the empty track over the dimmed screen.
+        var popup = Tumblewords.UI.Popups.PopUp.ShowPopup(LevelFinishedContent.Template);
+        game.Host.Step();
+        var view = popup.Node.GetComponent<LevelFinishedSequence>()!.view!;
+        var gaugeLabel = view.Theme.Label;
+        var dim = ((Image)popup.Node.Find("Background")!).Color;
+        var layers = new[] { dim, ((Image)view.GaugesBackground).Color, ((Image)gaugeLabel.Parent!).Color };
+        ForEachTheme(game, theme =>
+        {
+            Check(failures, theme, "gauge count on the bar", gaugeLabel.Color, new[] { view.Theme.Bar.Color }, MinSize(gaugeLabel));
+            var backdrop = BackgroundBehind(game, theme, gaugeLabel).Select(b => layers.Aggregate(b, (under, layer) => Over(layer, under))).ToArray();
+            Check(failures, theme, "gauge count on the track", gaugeLabel.Color, backdrop, MinSize(gaugeLabel));
+        });
+
         WriteTable();
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
