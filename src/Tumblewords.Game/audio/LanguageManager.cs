@@ -50,11 +50,7 @@ public sealed class LanguageManager : Component
             if (label != null)
             {
                 label.Text = UiText.NativeName(Engine, language);
-                if (language == Localization.CurrentLanguage && label.Parent is Image face)
-                {
-                    face.Color = Palette.SecondaryIcon;
-                    label.Color = Palette.TextLight;
-                }
+                if (language == Localization.CurrentLanguage && label.Parent is Image face) MarkCurrent(node, face, label);
             }
             var chosen = language;
             var button = node.GetComponentsInChildren<Button>().FirstOrDefault();
@@ -67,6 +63,18 @@ public sealed class LanguageManager : Component
     {
         Localization.CurrentLanguage = language;
         Node.GetComponentInParent<PopUp>()?.ClosePopup();
+    }
+
+    // The button paints its face on every state change, so the current language's colour goes into the button too.
+    private static void MarkCurrent(Node entry, Image face, Label label)
+    {
+        face.Color = Palette.SecondaryIcon;
+        if (entry.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Target == face) is { } button)
+        {
+            button.NormalColor = Palette.SecondaryIcon;
+            button.PressedColor = Palette.Darken(Palette.SecondaryIcon, 0.07f);
+        }
+        label.Color = Palette.TextLight;
     }
 
     private static Label? FirstLabel(Node node)

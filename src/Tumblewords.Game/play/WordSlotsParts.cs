@@ -14,16 +14,18 @@ public sealed class WordSlotsFinishedWord : UIBehavior
     /// <summary>The word whose slots the plate covers.</summary>
     public WordSlotsManager.WordInfo Word { get; internal set; }
 
-    /// <summary>A plate: a rounded accent-coloured bar with the word in white.</summary>
+    /// <summary>A plate: a rounded bar in the theme's plate colour with the word in the theme's found-word colour.</summary>
     public static readonly NodeTemplate Template = new("FinishedWord", () =>
     {
         var root = UiFactory.Rounded("FinishedWord", 30, Palette.AccentFace);
         root.Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 60), new Vector2(0.5f));
-        var label = UiFactory.Text(root, "Word", "", 48, Palette.TextLight, new Vector2(100, 60), shadow: true);
+        root.AddComponent(new Progression.Theme_Image { colorType = Progression.Theme_Base.ThemeColorType.FoundWordPlate });
+        // No shadow: the theme picks a text colour that reads on the plate by itself, dark or light.
+        var label = UiFactory.Text(root, "Word", "", 48, Palette.TextDark, new Vector2(100, 60));
         label.Stretch(6, 0, 6, 0);
         label.BestFitMin = 12;
         label.BestFitMax = 200;
-        if (label is ShadowLabel s) s.ShadowOffset = new Vector2(0, 3);
+        label.AddComponent(new Progression.Theme_Font { colorType = Progression.Theme_Base.ThemeColorType.FoundWord });
         root.AddComponent(new WordSlotsFinishedWord { wordLabel = label });
         return root;
     });

@@ -94,14 +94,20 @@ public sealed partial class LevelFinishedSequence
         var fill = _f * ANIM_GAUGE_FILL_DURATION;
         view!.GaugesBackground.Alpha = Math.Max(view.GaugesBackground.Alpha, Ratio(_t, _f * 0.3f));
         g.Box.Scale = new Vector2(Easing.Evaluate(Ease.OutBack, Ratio(_t, pop)));
+        var isTheme = giftStep == Step.ThemeGift;
+        if (isTheme && _themeState.AllUnlocked)
+        {
+            ShowAllThemesUnlocked(g);
+            if (_t >= pop) Enter(after);
+            return;
+        }
         var start = LevelGauges.GetFillAmount(Math.Max(0, pair.From - 1), pair.To);
         var end = LevelGauges.GetFillAmount(pair.From, pair.To);
         g.Bar.FillAmount = start + (end - start) * Easing.Evaluate(Ease.OutQuad, Ratio(_t - pop, fill));
         if (_t < pop + fill) return;
         var full = LevelGauges.IsFull(pair);
         g.Label.Text = full ? UiText.Get("gauge_complete") : LevelGauges.GetGaugeLabel(pair.From, pair.To);
-        // A theme gauge past the last theme is shown full, with no gift.
-        var gift = full && pair.To > 0 && (giftStep == Step.ThemeGift || LevelGift != null);
+        var gift = isTheme ? _themeState.GiftDue : full && pair.To > 0 && LevelGift != null;
         Enter(gift ? giftStep : after);
     }
 
@@ -140,6 +146,14 @@ public sealed partial class LevelFinishedSequence
     {
         g.Label.Text = LevelGauges.GetGaugeLabel(Math.Max(0, from), to);
         g.Bar.FillAmount = LevelGauges.GetFillAmount(Math.Max(0, from), to);
+    }
+
+    // Past the last theme there is nothing to count toward: a full gauge that says so, without a gift.
+    private static void ShowAllThemesUnlocked(GaugeView g)
+    {
+        g.Label.Text = UiText.Get(LevelGauges.ALL_THEMES_UNLOCKED_KEY);
+        g.Bar.FillAmount = 1;
+        g.GiftIcon.SetActive(false);
     }
 
     private static float Ratio(float t, float d) => d <= 0 ? 1 : Math.Clamp(t / d, 0, 1);

@@ -46,7 +46,7 @@ public sealed partial class LevelFinishedSequence : Component
     private Step _step = Step.Hidden;
     private float _t, _total, _f = 1;
     private (int From, int To) _levels, _theme;
-    private int _themeNumber;
+    private ThemeGaugeState _themeState;
     private Node? _button;
     private PopUp? _rewardPopup;
     private Vector2 _giftHome;
@@ -58,6 +58,9 @@ public sealed partial class LevelFinishedSequence : Component
 
     public (int From, int To) LevelGaugeValues => _levels;
     public (int From, int To) ThemeGaugeValues => _theme;
+
+    /// <summary>What the theme gauge shows on this screen.</summary>
+    public ThemeGaugeState ThemeGauge => _themeState;
 
     protected override void Awake() => HideAll();
 
@@ -76,9 +79,11 @@ public sealed partial class LevelFinishedSequence : Component
         view.CongratsLabel.Text = UiText.Get(messages[RewardRandom.Of(Engine).Next(messages.Length)]);
         view.CoinsRewardLabel.Text = "x" + settings.rewardCoinsForFinishedLevels;
         _levels = LevelGauges.GetFromToValues(CompletedLevel, settings.RewardCoinsLevelsList);
-        (_themeNumber, _theme.From, _theme.To) = LevelGauges.ThemeGauge(NextLevel);
+        _themeState = LevelGauges.ThemeGaugeFor(NextLevel);
+        _theme = (_themeState.From, _themeState.To);
         ShowGaugeState(view.Levels, _levels.From - 1, _levels.To);
         ShowGaugeState(view.Theme, _theme.From - 1, _theme.To);
+        if (_themeState.AllUnlocked) ShowAllThemesUnlocked(view.Theme);
         // What the level earned is the player's now, before any animation.
         if (IsDailyChallenge) _dailyCoins = LevelRewards.GrantDailyReward();
         else LevelGift = LevelRewards.GrantLevelGift(CompletedLevel);

@@ -3,6 +3,9 @@ namespace Tumblewords.Progression;
 /// <summary>The arithmetic of the level-finished gauges: levels toward the next gift and toward the next theme.</summary>
 public static class LevelGauges
 {
+    /// <summary>Text key of the theme gauge once no theme is left to unlock.</summary>
+    public const string ALL_THEMES_UNLOCKED_KEY = "gauge_all_themes";
+
     /// <summary>
     /// The level gauge for <paramref name="completedLevel"/>: levels since the last milestone below it, and
     /// the span to the first milestone at or above it (the list's last when none is). Full when equal.
@@ -31,4 +34,38 @@ public static class LevelGauges
         var (from, to) = ThemesManager.GetGaugeValues(theme);
         return (theme, from, to);
     }
+
+    /// <summary>
+    /// What the theme gauge shows after a level: the levels toward the next theme still to unlock, or,
+    /// once the last theme's level has been reached, that every theme is unlocked (a full gauge, no gift).
+    /// <paramref name="nextLevel"/> is 0 after the last level; <paramref name="levelInProgress"/> is the
+    /// record's level, already moved on.
+    /// </summary>
+    public static ThemeGaugeState ThemeGaugeFor(int nextLevel, int levelInProgress, IReadOnlyList<int> unlockingLevels)
+    {
+        // After the last level the record stays on it: only a theme beyond it is still to come.
+        var target = nextLevel > 0 ? nextLevel : levelInProgress + 1;
+        for (var i = 0; i < unlockingLevels.Count; i++)
+        {
+            var u = unlockingLevels[i];
+            if (u < target) continue;
+            var p = i > 0 ? unlockingLevels[i - 1] : 0;
+            return new ThemeGaugeState(i + 1, levelInProgress - p, u - p, AllUnlocked: false);
+        }
+        return new ThemeGaugeState(unlockingLevels.Count, 0, 0, AllUnlocked: true);
+    }
+
+    /// <summary><see cref="ThemeGaugeFor(int, int, IReadOnlyList{int})"/> for the configured themes and the current record.</summary>
+    public static ThemeGaugeState ThemeGaugeFor(int nextLevel) =>
+        ThemeGaugeFor(nextLevel, ThemesManager.LevelInProgress, ThemesManager.AllThemes.ConvertAll(t => t.UnlockingLevel));
+}
+
+/// <summary>
+/// The theme gauge of one level-finished screen: progress toward <see cref="ThemeNumber"/>, or
+/// <see cref="AllUnlocked"/> when no theme is left (shown full, with its own text and no gift).
+/// </summary>
+public readonly record struct ThemeGaugeState(int ThemeNumber, int From, int To, bool AllUnlocked)
+{
+    /// <summary>The level just finished unlocked <see cref="ThemeNumber"/>.</summary>
+    public bool GiftDue => !AllUnlocked && To > 0 && From == To;
 }

@@ -28,7 +28,10 @@ public sealed partial class Theme : ConfigAsset
     public Color cubesFontColor_Hint = Color.FromHex("#FFFFFF");
     public string? rectangularButton, circularButton;
     public string? congratsBanner;
-    public Color foundWordsColor = Color.FromHex("#FFFFFF");
+    public Color foundWordsColor = Color.FromHex("#3B2F73");
+
+    /// <summary>The plate a found word is written on, in the word slots.</summary>
+    public Color foundWordPlateColor = Color.FromHex("#FFB637");
     public Color selectedWordColor = Color.FromHex("#FFFFFF");
     public Color outlinedWordColor = Color.FromHex("#2A1B6B");
     public Color wordSlotsColor = Color.FromHex("#FFFFFF29");

@@ -13,7 +13,7 @@ public abstract class Theme_Base : Component
     public const string THEME_ANIM_ID = "ThemeChangingAnimation";
 
     /// <summary>Which theme colour an element takes.</summary>
-    public enum ThemeColorType { FoundWord = 0, SelectedWord = 1, OutlinedWord = 2, Font_Subject = 3, Font_Cube = 4, Font_Button = 5, WordSlot = 6 }
+    public enum ThemeColorType { FoundWord = 0, SelectedWord = 1, OutlinedWord = 2, Font_Subject = 3, Font_Cube = 4, Font_Button = 5, WordSlot = 6, FoundWordPlate = 7 }
 
     /// <summary>The theme in use by this element's game.</summary>
     protected Theme Current => Theme.CurrentOf(Engine);
@@ -30,6 +30,7 @@ public abstract class Theme_Base : Component
         ThemeColorType.Font_Cube => t.cubesFontColor_Normal,
         ThemeColorType.Font_Button => t.buttonsFontColor,
         ThemeColorType.WordSlot => t.wordSlotsColor,
+        ThemeColorType.FoundWordPlate => t.foundWordPlateColor,
         _ => Color.White,
     };
 

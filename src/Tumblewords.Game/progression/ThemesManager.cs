@@ -120,5 +120,8 @@ public static class ThemesManager
 
     private static GameSettings? SettingsOrNull => GameConfig.IsLoaded ? GameConfig.LoadWithoutInitializing().gameSettings : null;
 
+    /// <summary>The level number of the current record (1 before the record is up).</summary>
+    public static int LevelInProgress => CurrentLevelNumber;
+
     private static int CurrentLevelNumber => GDManager.Instance?.LanguageSaveData.levelSaveData.LevelNumber ?? 1;
 }

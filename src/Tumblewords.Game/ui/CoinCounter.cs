@@ -11,12 +11,16 @@ public static class CoinCounter
 {
     public static readonly Vector2 Size = new(260, 92);
 
+    /// <summary>Opacity of the dark pill behind the number.</summary>
+    public const float PILL_OPACITY = 0.6f;
+
     /// <summary>A counter under <paramref name="parent"/>; the caller places the returned root.</summary>
     public static CoinsManager AddTo(Node parent)
     {
         var root = parent.Add(new Node("CoinCounter"));
         root.SizeDelta = Size;
-        root.Add(UiFactory.Rounded("Pill", 46, Palette.Shadow with { A = 0.35f })).Stretch(30, 8, 0, 8);
+        // Dark enough for the white number over the lightest theme's background.
+        root.Add(UiFactory.Rounded("Pill", 46, Palette.Shadow with { A = PILL_OPACITY })).Stretch(30, 8, 0, 8);
         var icon = UiFactory.Icon(root, "CoinIcon", UiIcons.Coin, 92, Color.White);
         icon.Place(new Vector2(0, 0.5f), new Vector2(46, 0), new Vector2(92), new Vector2(0.5f));
         var label = UiFactory.Text(root, "CoinsLabel", "0", 50, Palette.TextLight, new Vector2(160, 70), shadow: true);

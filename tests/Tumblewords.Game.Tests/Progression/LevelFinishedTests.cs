@@ -6,7 +6,7 @@ namespace Tumblewords.Tests.Progression;
 
 public sealed class LevelFinishedTests
 {
-    private static (RewardWorld World, LevelFinishedSequence Run, List<int> Shown) Finish(int completed, bool daily = false, bool skip = false)
+    private static (RewardWorld World, LevelFinishedSequence Run, List<int> Shown) Finish(int completed, bool daily = false, bool skip = false, bool last = false)
     {
         var w = new RewardWorld();
         var n = 0;
@@ -14,11 +14,13 @@ public sealed class LevelFinishedTests
         w.World.Settings.testSkipLevelEndAnimation = skip;
         w.World.Settings.RewardCoinsLevelsList = Tumblewords.Config.GameSettings.BuildRewardLevels(new[] { 5, 12 });
         w.GD.isDailyChallenge = daily;
-        w.Complete(completed);
+        // After the last level the record stays on it and there is no next level.
+        if (last) w.GD.LanguageSaveData.levelSaveData = new Tumblewords.Persistence.LevelSaveData(completed);
+        else w.Complete(completed);
         var popup = PopUp.ShowPopup(LevelFinishedContent.Template);
         var run = popup.Node.GetComponent<LevelFinishedSequence>()!;
         run.CompletedLevel = completed;
-        run.NextLevel = completed + 1;
+        run.NextLevel = last ? 0 : completed + 1;
         run.IsDailyChallenge = daily;
         var shown = new List<int>();
         run.onLevelButtonShown = () => shown.Add(run.CompletedLevel);
@@ -86,5 +88,73 @@ public sealed class LevelFinishedTests
         Assert.Equal(130, w.GD.Coins);
         Assert.Equal(0f, run.view!.Levels.Box.Scale.X);
         Assert.Empty(shown);
+    }
+
+    [Theory]
+    [InlineData(8, false, "8 / 9", false)]
+    [InlineData(9, false, "gauge_complete", true)]
+    [InlineData(19, false, "gauge_complete", true)]
+    [InlineData(20, false, LevelGauges.ALL_THEMES_UNLOCKED_KEY, false)]
+    [InlineData(21, false, LevelGauges.ALL_THEMES_UNLOCKED_KEY, false)]
+    [InlineData(90, false, LevelGauges.ALL_THEMES_UNLOCKED_KEY, false)]
+    [InlineData(999, false, LevelGauges.ALL_THEMES_UNLOCKED_KEY, false)]
+    [InlineData(1000, false, LevelGauges.ALL_THEMES_UNLOCKED_KEY, false)]
+    [InlineData(15, true, "5 / 10", false)]
+    [InlineData(1000, true, LevelGauges.ALL_THEMES_UNLOCKED_KEY, false)]
+    public void Past_the_last_theme_the_gauge_says_every_theme_is_unlocked_and_offers_no_theme(int completed, bool last, string label, bool themeOffered)
+    {
+        var (w, run, shown) = Finish(completed, skip: true, last: last);
+        using var _ = w;
+        var offered = false;
+        w.Host.RunUntil(() =>
+        {
+            foreach (var p in PopUp.OpenPopups(w.Host.Engine))
+            {
+                offered |= p.Node.GetComponent<RewardsPopup_Theme>() != null;
+                p.Node.GetComponent<RewardPopup>()?.___OnClaimButtonPressed();
+            }
+            return run.CurrentStep == LevelFinishedSequence.Step.Done;
+        }, 2000);
+
+        var expected = label.Contains('/') ? label : Tumblewords.Services.UiText.Get(label);
+        Assert.Equal(expected, run.view!.Theme.Label.Text);
+        Assert.DoesNotContain("/ 0", run.view.Theme.Label.Text);
+        Assert.Equal(themeOffered, offered);
+        Assert.Equal(label == LevelGauges.ALL_THEMES_UNLOCKED_KEY, run.ThemeGauge.AllUnlocked);
+        if (run.ThemeGauge.AllUnlocked)
+        {
+            Assert.Equal(1f, run.view.Theme.Bar.FillAmount);
+            Assert.False(run.view.Theme.GiftIcon.ActiveSelf);
+        }
+        Assert.Single(shown);
+    }
+
+    [Theory]
+    [InlineData(RewardsPopup_Theme.USE_BUTTON, 2)]
+    [InlineData(RewardsPopup_Theme.KEEP_BUTTON, 1)]
+    public void A_theme_reward_lets_the_player_use_the_new_theme_or_keep_their_own(string pressed, int themeAfter)
+    {
+        var (w, run, shown) = Finish(9, skip: true);
+        using var _ = w;
+        w.Host.RunUntil(() => run.CurrentStep == LevelFinishedSequence.Step.ThemeReward, 600);
+        var popup = PopUp.OpenPopups(w.Host.Engine)[^1];
+        w.Host.RunUntil(() => popup.Appeared, 120);
+        using (var dump = System.Text.Json.JsonDocument.Parse(Tumblewords.UI.UiDump.ToJson(w.Host.Engine)))
+        {
+            var ids = dump.RootElement.GetProperty("buttons").EnumerateArray()
+                .Where(b => b.GetProperty("inPopup").GetBoolean() && b.GetProperty("interactable").GetBoolean()).Select(b => b.GetProperty("id").GetString()).ToList();
+            Assert.Contains(RewardsPopup_Theme.USE_BUTTON, ids);
+            Assert.Contains(RewardsPopup_Theme.KEEP_BUTTON, ids);
+        }
+
+        var reward = popup.Node.GetComponent<RewardsPopup_Theme>()!;
+        var button = pressed == RewardsPopup_Theme.USE_BUTTON ? reward.claimButton! : reward.keepButton!;
+        Assert.Equal(pressed, button.Node.Name);
+        w.Host.Tap(button.Node.WorldPosition);
+        w.Host.RunUntil(() => run.CurrentStep == LevelFinishedSequence.Step.Done, 600);
+
+        Assert.Equal(themeAfter, ThemesManager.CurrentThemeNumber);
+        Assert.True(ThemesManager.IsThemeUnlocked(2));
+        Assert.Single(shown);
     }
 }

@@ -57,4 +57,18 @@ public sealed class ThemesPopupTests
         Assert.True(again.Items[1].selected!.ActiveSelf);
         Assert.False(again.Items[0].selected!.ActiveSelf);
     }
+
+    [Fact]
+    public void Colour_blind_safe_themes_are_marked_in_the_list()
+    {
+        using var w = World(6);
+        w.World.Settings.allThemes[1].colorBlindSafe = true;
+        w.World.Settings.allThemes[3].colorBlindSafe = true;
+        var list = ThemesPopup.Open();
+        w.Host.Step();
+
+        Assert.Equal(new[] { false, true, false, true, false }, list.Items.Select(i => i.colorBlindTag!.ActiveSelf));
+        var tag = (Tumblewords.Engine.UI.Label)list.Items[1].colorBlindTag!.Find("Label")!;
+        Assert.Equal(Tumblewords.Services.UiText.Get("themes_colorblind"), tag.Text);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
 using Tumblewords.UI;
@@ -64,14 +65,19 @@ public abstract class RewardPopup : Component
     }
 
     /// <summary>The standard reward frame: title, a body for the reward and the claim button at the bottom.</summary>
-    protected static (PopupParts Parts, RaisedButton Claim) Frame(string name, string titleKey)
+    protected static (PopupParts Parts, RaisedButton Claim) Frame(string name, string titleKey) =>
+        Frame(name, titleKey, "reward_claim", "ClaimButton", ClaimSize, Palette.PrimaryFace, Palette.PrimaryLip);
+
+    /// <summary>The reward frame with its claim button named <paramref name="buttonName"/>, labelled by <paramref name="buttonKey"/>.</summary>
+    protected static (PopupParts Parts, RaisedButton Claim) Frame(string name, string titleKey, string buttonKey, string buttonName, Vector2 buttonSize,
+        Color face, Color lip)
     {
         var parts = PopupFrame.Build(new PopupFrameOptions { Name = name, PanelSize = PanelSize, TitleKey = titleKey, CloseButton = false });
         parts.Popup.noCloseButton = true;
         parts.Popup.closeOnAndroidBackButton = false;
         parts.Popup.holdsClaim = true;
-        var claim = PopupFrame.TextButton(parts.Body, "ClaimButton", "reward_claim", ClaimSize, Palette.PrimaryFace, Palette.PrimaryLip);
-        claim.Root.Place(new Vector2(0.5f, 1), new Vector2(0, -ClaimSize.Y * 0.5f), ClaimSize, new Vector2(0.5f));
+        var claim = PopupFrame.TextButton(parts.Body, buttonName, buttonKey, buttonSize, face, lip);
+        claim.Root.Place(new Vector2(0.5f, 1), new Vector2(0, -buttonSize.Y * 0.5f), buttonSize, new Vector2(0.5f));
         return (parts, claim);
     }
 

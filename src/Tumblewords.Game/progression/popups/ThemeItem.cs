@@ -25,6 +25,9 @@ public sealed class ThemeItem : Component
 
     /// <summary>The check badge and "in use" text over the selected entry.</summary>
     public Node? selectedBadge;
+
+    /// <summary>The tag that marks a theme made for colour-blind players.</summary>
+    public Node? colorBlindTag;
     private Button? _button;
 
     private sealed class Shared
@@ -65,6 +68,7 @@ public sealed class ThemeItem : Component
         selected?.SetActive(false);
         selectedBadge?.SetActive(false);
         gaugeBox?.SetActive(false);
+        colorBlindTag?.SetActive(false);
     }
 
     public void Show()
@@ -80,6 +84,7 @@ public sealed class ThemeItem : Component
             background.Color = IsUnlocked ? Color.White : new Color(0.55f, 0.55f, 0.6f);
         }
         locked?.SetActive(!IsUnlocked);
+        colorBlindTag?.SetActive(theme.colorBlindSafe);
         gaugeBox?.SetActive(false);
         if (!IsUnlocked)
         {
@@ -150,10 +155,18 @@ public sealed class ThemeItem : Component
         inUse.Place(new Vector2(0.5f, 0), new Vector2(0, 300), inUse.SizeDelta, new Vector2(0.5f));
         LocalizedLabel.AddTo(inUse, "themes_selected");
 
+        // Over the preview's lower edge, where it reads on every preview and leaves the lines below free.
+        var tag = root.Add(UiFactory.Rounded("ColorBlindTag", 20, Palette.SecondaryIcon));
+        tag.Place(new Vector2(0.5f, 0), new Vector2(0, 172), new Vector2(236, 40), new Vector2(0.5f));
+        var tagLabel = UiFactory.Text(tag, "Label", "", 24, Palette.TextLight, new Vector2(220, 36));
+        tagLabel.BestFitMin = 16;
+        tagLabel.BestFitMax = 24;
+        LocalizedLabel.AddTo(tagLabel, "themes_colorblind");
+
         root.AddComponent(new ThemeItem
         {
             background = preview, title = name, locked = lockNode, lockedLabel = lockLabel, gaugeBox = gauge, gaugeImage = fill, selected = mark,
-            selectedBadge = onTop,
+            selectedBadge = onTop, colorBlindTag = tag,
         });
         return root;
     }
