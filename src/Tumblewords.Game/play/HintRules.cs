@@ -15,7 +15,7 @@ public static class HintRules
     {
         if (freeHints) return Payment.Free;
         if (hint.amount > 0) return Payment.Stock;
-        return coins < hint.Price ? Payment.NotEnoughCoins : Payment.Coins;
+        return coins < hint.CurrentPrice ? Payment.NotEnoughCoins : Payment.Coins;
     }
 
     /// <summary>
@@ -29,12 +29,12 @@ public static class HintRules
         var payment = Decide(hint, gd.Coins, GameSettings.Instance.testFreeHints);
         if (payment == Payment.NotEnoughCoins)
         {
-            Alert.ShowAlert(UiText.Get("hint_no_coins_title"), UiText.Format("hint_no_coins", hint.Price), false, 0, false, null);
+            Alert.ShowAlert(UiText.Get("hint_no_coins_title"), UiText.Format("hint_no_coins", hint.CurrentPrice), false, 0, false, null);
             return payment;
         }
         if (!process()) return payment;
         if (payment == Payment.Stock) hint.Amount = hint.amount - 1;
-        else if (payment == Payment.Coins) gd.Coins -= hint.Price;
+        else if (payment == Payment.Coins) gd.Coins -= hint.CurrentPrice;
         return payment;
     }
 

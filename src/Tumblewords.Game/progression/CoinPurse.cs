@@ -1,5 +1,6 @@
 using Tumblewords.Engine;
 using Tumblewords.Persistence;
+using Tumblewords.Util;
 
 namespace Tumblewords.Progression;
 
@@ -35,8 +36,7 @@ public sealed class CoinPurse
     public void CreditHidden(GDManager gd, int amount)
     {
         if (amount <= 0) return;
-        _unshown += amount;
-        gd.Coins += amount;
+        _unshown = Amounts.Add(_unshown, gd.AddCoins(amount), int.MaxValue);
     }
 
     /// <summary>Lets <paramref name="amount"/> held-back coins appear on the counters (they pulse).</summary>
