@@ -36,7 +36,10 @@ public sealed class CoinPurse
     public void CreditHidden(GDManager gd, int amount)
     {
         if (amount <= 0) return;
-        _unshown = Amounts.Add(_unshown, gd.AddCoins(amount), int.MaxValue);
+        // Held back before the balance changes: the change makes the counters read it.
+        var credited = Math.Min(amount, Math.Max(0, Amounts.MAX_COINS - gd.Coins));
+        _unshown = Amounts.Add(_unshown, credited, int.MaxValue);
+        gd.AddCoins(credited);
     }
 
     /// <summary>Lets <paramref name="amount"/> held-back coins appear on the counters (they pulse).</summary>
