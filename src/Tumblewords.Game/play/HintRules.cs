@@ -11,6 +11,7 @@ public static class HintRules
     /// <summary>Free (test switch), from the stock, with coins, or not at all for want of coins.</summary>
     public enum Payment { Free, Stock, Coins, NotEnoughCoins }
 
+    /// <summary>The payment for <paramref name="hint"/> at the price the record carries.</summary>
     public static Payment Decide(HintData.SavingData hint, int coins, bool freeHints) => Decide(hint, hint.Price, coins, freeHints);
 
     /// <summary>The payment for <paramref name="hint"/> when one use costs <paramref name="price"/>.</summary>
