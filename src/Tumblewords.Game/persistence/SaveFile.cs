@@ -42,6 +42,12 @@ public sealed class SaveFile<T> where T : class
         AtomicFile.CleanLeftovers(Path);
         var read = SavedFileReader.TryReadText(Path, out var text, out var problem);
         if (read == SavedFileRead.Missing) return fresh();
+        if (Directory.Exists(Path))
+        {
+            // The player's folder is not ours to move; the first save says it is in the way.
+            Log.Important(LogLevel.Warning, $"[Save] A folder stands where {FileName} belongs; starting fresh.");
+            return fresh();
+        }
         if (read != SavedFileRead.Read)
         {
             SetAside(problem);
