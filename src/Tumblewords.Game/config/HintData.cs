@@ -53,12 +53,14 @@ public sealed partial class HintData
     /// What one use of <paramref name="hintType"/> costs now: the price of its last definition (0 when
     /// none), never below 0. The configuration decides, never a saved file.
     /// </summary>
-    public static int PriceOf(Type hintType)
+    public static int PriceOf(Type hintType) => ConfiguredPrice(hintType) ?? 0;
+
+    private static int? ConfiguredPrice(Type hintType)
     {
-        var price = 0;
+        int? price = null;
         foreach (var h in GameSettings.Instance.hintDatas)
-            if (h.type == hintType) price = h.price;
-        return Math.Max(0, price);
+            if (h.type == hintType) price = Math.Max(0, h.price);
+        return price;
     }
 
     /// <summary>
@@ -85,9 +87,10 @@ public sealed partial class HintData
         /// <summary>What one use costs at this moment (the configuration's price, which remote values may change).</summary>
         public int CurrentPrice => PriceOf(type);
 
-        void IJsonOnDeserialized.OnDeserialized() => Price = PriceOf(type);
+        // The stored copy follows the configuration; a kind it does not define is never paid for, so its copy may stay.
+        void IJsonOnDeserialized.OnDeserialized() => Price = ConfiguredPrice(type) ?? Price;
 
-        void IJsonOnSerializing.OnSerializing() => Price = PriceOf(type);
+        void IJsonOnSerializing.OnSerializing() => Price = ConfiguredPrice(type) ?? Price;
 
         /// <summary>The owned count; setting it clamps into 0..<see cref="Amounts.MAX_HINTS"/> and raises <see cref="OnAmountChanged"/>.</summary>
         public int Amount
