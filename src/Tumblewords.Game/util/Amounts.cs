@@ -6,10 +6,10 @@ namespace Tumblewords.Util;
 /// </summary>
 public static class Amounts
 {
-    /// <summary>The most coins a balance holds (what the counters have room for).</summary>
+    /// <summary>The most coins a balance holds: far beyond what play earns, nine digits on a counter.</summary>
     public const int MAX_COINS = 999_999_999;
 
-    /// <summary>The most of one hint a stock holds (what a hint button's badge has room for).</summary>
+    /// <summary>The most of one hint a stock holds: four digits on a hint button's badge.</summary>
     public const int MAX_HINTS = 9_999;
 
     /// <summary><paramref name="value"/> brought into 0..<paramref name="max"/>.</summary>
