@@ -10,7 +10,7 @@ if (!CommandLine.TryParse(args, out var options, out var error))
 {
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
+    return ExitCodes.BadOptions;
 }
 if (options.Help)
 {
@@ -28,7 +28,7 @@ if (options.PointerScript != null)
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
     {
         Console.Error.WriteLine($"The pointer script {options.PointerScript} cannot be used: {e.Message}");
-        return 2;
+        return ExitCodes.BadOptions;
     }
 }
 
@@ -39,8 +39,9 @@ try
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"The data folder {dataFolder} cannot be used: {e.Message}");
-    return 2;
+    Console.Error.WriteLine($"The data folder {dataFolder} cannot be made or opened ({e.Message}); "
+        + $"nothing was started. Choose another folder with --data-dir or {AppPaths.DataDirVariable}.");
+    return ExitCodes.DataFolderUnusable;
 }
 
 var content = FolderContentSource.BesideApp();

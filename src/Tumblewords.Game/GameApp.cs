@@ -111,5 +111,8 @@ public static class GameApp
     {
         foreach (var (name, face) in fonts) engine.Fonts.Add(name, face);
         if (engine.Fonts.Default == null) Log.Important(LogLevel.Error, $"No font found under content/{FONTS_FOLDER}; texts will not show.");
+        else if (!fonts.Exists(f => f.Name == DEFAULT_FONT))
+            Log.Important(LogLevel.Error,
+                $"The default font content/{FONTS_FOLDER}/{DEFAULT_FONT}.ttf is missing or unreadable; texts use {engine.Fonts.Default.Name} instead.");
     }
 }

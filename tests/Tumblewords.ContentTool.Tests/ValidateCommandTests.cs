@@ -33,6 +33,7 @@ public class ValidateCommandTests
         { "levels/English/Pack 01/01.txt", "Pets\nCAT\nDOG\nFISH\nZZZQ\n", "level word \"ZZZQ\" is not in the bonus-word list" },
         { "texts/English/common.json", "{ \"menu_play\": \"PLAY ✓\" }", "cannot draw '✓' (U+2713)" },
         { "fonts/Comfortaa-Bold.ttf", "not a font", "Comfortaa-Bold.ttf cannot be loaded" },
+        { "fonts/Comfortaa-Bold.ttf", "", "fonts/Comfortaa-Bold.ttf is missing" },
         { "levels/English/Daily/0229.txt", "", "no level for this day" },
         { "levels/English/PackList.json", "{ \"packs\": [ ", "PackList" },
         { "levels/English/Pack 02/05.txt", "", "Pack 02/05.txt" },

@@ -19,6 +19,9 @@ public sealed partial class ValidateCommand
         if (!content.Exists(ConfigLoader.Folder + "GameConfig.json"))
             Fail("config/GameConfig.json is missing: the game starts without its configuration root");
 
+        var defaultFont = $"{GameApp.FONTS_FOLDER}/{GameApp.DEFAULT_FONT}.ttf";
+        if (!content.Exists(defaultFont)) Fail($"{defaultFont} is missing: the game would draw its texts in another font");
+
         if (!content.Exists(ConfigLoader.Folder + GridDesign.ASSET_NAME + ".json")) Fail("config/GridDesign.json is missing");
         else if (Load<GridDesign>(loader, GridDesign.ASSET_NAME) is { } grid)
         {

@@ -9,6 +9,9 @@ namespace Tumblewords.Engine.Storage;
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>Far more keys than the game sets; a file with more is damaged.</summary>
+    public const int MAX_KEYS = 10_000;
+
     private readonly Dictionary<string, string> _values = new();
     private bool _dirty;
 
@@ -58,17 +61,33 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(Path)) return;
-        try
+        var read = SavedFileReader.TryReadText(Path, out var text, out var problem);
+        if (read == SavedFileRead.Missing) return;
+        if (read == SavedFileRead.Read)
         {
-            var data = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path));
-            if (data != null) foreach (var (k, v) in data) if (v != null) _values[k] = v;
+            try
+            {
+                var data = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
+                if (data == null) return;
+                foreach (var (k, v) in data)
+                {
+                    if (_values.Count == MAX_KEYS)
+                    {
+                        Log.Important(LogLevel.Warning, $"Preferences file {Path} holds {data.Count} keys; kept the first {MAX_KEYS}.");
+                        _dirty = true;
+                        break;
+                    }
+                    if (v != null) _values[k] = v;
+                }
+                return;
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException)
+            {
+                problem = e.Message;
+            }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            var aside = Path + ".unreadable-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            Log.Important(LogLevel.Warning, $"Preferences file {Path} could not be read ({e.Message}); kept as {aside}, starting empty.");
-            try { File.Move(Path, aside, true); } catch (Exception) { }
-        }
+        var aside = Path + ".unreadable-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        Log.Important(LogLevel.Warning, $"Preferences file {Path} could not be read ({problem}); kept as {aside}, starting empty.");
+        try { File.Move(Path, aside, true); } catch (Exception) { }
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Tumblewords.Engine.Audio;
 using Tumblewords.Engine;
 using Tumblewords.Services;
@@ -48,8 +49,25 @@ public sealed partial class HintData
         return list;
     }
 
-    /// <summary>The player's stock of one hint, as saved.</summary>
-    public sealed class SavingData
+    /// <summary>
+    /// What one use of <paramref name="hintType"/> costs now: the price of its last definition (0 when
+    /// none), never below 0. The configuration decides, never a saved file.
+    /// </summary>
+    public static int PriceOf(Type hintType) => ConfiguredPrice(hintType) ?? 0;
+
+    private static int? ConfiguredPrice(Type hintType)
+    {
+        int? price = null;
+        foreach (var h in GameSettings.Instance.hintDatas)
+            if (h.type == hintType) price = Math.Max(0, h.price);
+        return price;
+    }
+
+    /// <summary>
+    /// The player's stock of one hint, as saved. The file keeps a "Price" key, but it is only a copy
+    /// of the configured price: a loaded value is replaced by the configuration's.
+    /// </summary>
+    public sealed class SavingData : IJsonOnDeserialized, IJsonOnSerializing
     {
         public int Price;
         public Type type;
@@ -63,25 +81,36 @@ public sealed partial class HintData
             type = hintType;
             name = hintType.ToString();
             this.amount = amount;
-            foreach (var h in GameSettings.Instance.hintDatas)
-                if (h.type == hintType) Price = h.price;
+            Price = PriceOf(hintType);
         }
 
+        /// <summary>What one use costs at this moment (the configuration's price, which remote values may change).</summary>
+        public int CurrentPrice => PriceOf(type);
+
+        // The stored copy follows the configuration; a kind it does not define is never paid for, so its copy may stay.
+        void IJsonOnDeserialized.OnDeserialized() => Price = ConfiguredPrice(type) ?? Price;
+
+        void IJsonOnSerializing.OnSerializing() => Price = ConfiguredPrice(type) ?? Price;
+
+        /// <summary>The owned count; setting it clamps into 0..<see cref="Amounts.MAX_HINTS"/> and raises <see cref="OnAmountChanged"/>.</summary>
         public int Amount
         {
             get => amount;
             set
             {
-                amount = Math.Max(0, value);
+                amount = Amounts.Clamp(value, Amounts.MAX_HINTS);
                 // A record read by a tool without a running game has nobody to tell.
                 if (GameEngine.HasCurrent) PerEngine<Listeners>.Current.AmountChanged?.Invoke(this);
             }
         }
 
+        /// <summary>Adds <paramref name="count"/> to the stock, saturating at the top.</summary>
+        public void Add(int count) => Amount = Amounts.Add(amount, count, Amounts.MAX_HINTS);
+
         public Type Type => type;
         public string Name => name;
 
-        public override string ToString() => $"[Hint]: {name} - {amount}, {Price} coins";
+        public override string ToString() => $"[Hint]: {name} - {amount}, {CurrentPrice} coins";
     }
 
     /// <summary>A grant of hints.</summary>

@@ -33,18 +33,9 @@ public sealed partial class GDManager
             hintsList = HintData.InitialSavingData();
         }
 
-        // A file may hold nulls where a record expects a value; treat them as missing.
-        void IJsonOnDeserialized.OnDeserialized()
-        {
-            appBuildVersion ??= DEFAULT_BUILD_VERSION;
-            ldb_playerName ??= "";
-            ldb_secretCode ??= "";
-            hintsList ??= HintData.InitialSavingData();
-            hintsList.RemoveAll(h => h == null);
-            savedLanguageDatas ??= new List<LanguageSaveData>();
-            savedLanguageDatas.RemoveAll(l => l == null);
-            if (!Enum.IsDefined(gameLanguage)) gameLanguage = SystemLanguage.Unknown;
-            if (coins < 0) coins = 0;
-        }
+        /// <summary>What loading this record from a file repaired; none for a record made in memory.</summary>
+        internal SaveRepair.Report? LoadRepairs { get; private set; }
+
+        void IJsonOnDeserialized.OnDeserialized() => LoadRepairs = SaveRepair.Repair(this);
     }
 }

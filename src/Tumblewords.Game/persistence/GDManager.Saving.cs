@@ -15,7 +15,7 @@ public sealed partial class GDManager
     public string SaveDataFileName() => Path.Combine(Engine.DataFolder, SAVE_FILENAME + "." + SAVE_EXT);
 
     /// <summary>The stored record, or a new one when the file is missing or cannot be read (that file is kept aside).</summary>
-    public GameData SavedData() => LoadOrFresh(DataFile, () => DataFile.Load(() => new GameData()));
+    public GameData SavedData() => LoadOrFresh(DataFile, () => SaveRepairLog.Tell(DataFile, DataFile.Load(() => new GameData())));
 
     // Loading must never leave the game without a record: then nothing would be saved all session.
     internal static GameData LoadOrFresh(SaveFile<GameData> file, Func<GameData> load)

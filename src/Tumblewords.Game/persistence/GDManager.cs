@@ -44,15 +44,23 @@ public sealed partial class GDManager : MySingleton<GDManager>
         }
     }
 
-    /// <summary>The coin balance; setting it clamps at 0 and always raises <see cref="OnCoinsAmountUpdated"/>.</summary>
+    /// <summary>The coin balance; setting it clamps into 0..<see cref="Amounts.MAX_COINS"/> and always raises <see cref="OnCoinsAmountUpdated"/>.</summary>
     public int Coins
     {
         get => savedData.coins;
         set
         {
-            savedData.coins = Math.Max(0, value);
+            savedData.coins = Amounts.Clamp(value, Amounts.MAX_COINS);
             PerEngine<Listeners>.Of(Engine).CoinsAmountUpdated?.Invoke();
         }
+    }
+
+    /// <summary>Adds <paramref name="amount"/> to the balance, saturating at the top; returns how much it really grew.</summary>
+    public int AddCoins(int amount)
+    {
+        var before = Coins;
+        Coins = Amounts.Add(before, amount, Amounts.MAX_COINS);
+        return Coins - before;
     }
 
     /// <summary>The daily-challenge packs while it is played, else the normal packs, of the current language.</summary>

@@ -14,6 +14,7 @@ namespace Tumblewords.Persistence;
 public sealed class SaveFile<T> where T : class
 {
     public const string UNREADABLE_SUFFIX = ".unreadable-";
+    public const string BEFORE_REPAIR_SUFFIX = ".before-repair-";
 
     private readonly SaveHealth? _health;
     private bool _setAsidePending;
@@ -32,30 +33,58 @@ public sealed class SaveFile<T> where T : class
     /// <summary>Where the last unreadable file was moved, if one was.</summary>
     public string? SetAsidePath { get; private set; }
 
-    /// <summary>The stored record, or <paramref name="fresh"/>'s when there is none or it cannot be read.</summary>
+    /// <summary>
+    /// The stored record, or <paramref name="fresh"/>'s when there is none or it cannot be read. Only a
+    /// regular file of at most <see cref="SavedFileReader.MAX_BYTES"/> is read; anything else is moved aside.
+    /// </summary>
     public T Load(Func<T> fresh)
     {
         AtomicFile.CleanLeftovers(Path);
-        if (!File.Exists(Path)) return fresh();
-        string text;
-        try
+        var read = SavedFileReader.TryReadText(Path, out var text, out var problem);
+        if (read == SavedFileRead.Missing) return fresh();
+        if (Directory.Exists(Path))
         {
-            text = File.ReadAllText(Path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside("it cannot be opened: " + e.Message);
+            // The player's folder is not ours to move; the first save says it is in the way.
+            Log.Important(LogLevel.Warning, $"[Save] A folder stands where {FileName} belongs; starting fresh.");
             return fresh();
         }
-        var (record, problem) = Parse(text);
+        if (read != SavedFileRead.Read)
+        {
+            SetAside(problem);
+            return fresh();
+        }
+        var (record, parseProblem) = Parse(text);
         if (record != null)
         {
             _lastWritten = text;
             return record;
         }
-        SetAside(problem);
+        SetAside(parseProblem);
         return fresh();
     }
+
+    /// <summary>
+    /// Keeps a copy of the file as it was loaded, before a repair of its record drops something; the
+    /// repaired record is written over the file at the next save. Logs where the copy went.
+    /// </summary>
+    public void KeepOriginal(string why)
+    {
+        if (_lastWritten == null) return;
+        try
+        {
+            var target = FreeName(Path + BEFORE_REPAIR_SUFFIX);
+            AtomicFile.WriteAllText(target, _lastWritten);
+            KeptOriginalPath = target;
+            Log.Important(LogLevel.Warning, $"[Save] {FileName} was repaired ({why}); the file as it was is kept as {System.IO.Path.GetFileName(target)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Important(LogLevel.Error, $"[Save] {FileName} was repaired ({why}) but could not be copied aside: {e.Message}");
+        }
+    }
+
+    /// <summary>Where the file was copied before a repair, if it was.</summary>
+    public string? KeptOriginalPath { get; private set; }
 
     /// <summary>Writes <paramref name="record"/> over the whole file; false (and a log line) when that failed.</summary>
     public bool Save(T record)
@@ -126,14 +155,21 @@ public sealed class SaveFile<T> where T : class
             Log.Important(LogLevel.Error, $"[Save] {FileName} could not be read ({problem}) nor moved aside; starting fresh without overwriting it.");
     }
 
+    // A dated name beside the file that nothing holds yet.
+    private static string FreeName(string prefix)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = prefix + stamp;
+        for (var n = 2; System.IO.Path.Exists(target); n++) target = prefix + stamp + "-" + n;
+        return target;
+    }
+
     private bool TrySetAside()
     {
         try
         {
             if (!File.Exists(Path)) { _setAsidePending = false; return true; }
-            var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var target = Path + UNREADABLE_SUFFIX + stamp;
-            for (var n = 2; File.Exists(target); n++) target = Path + UNREADABLE_SUFFIX + stamp + "-" + n;
+            var target = FreeName(Path + UNREADABLE_SUFFIX);
             File.Move(Path, target);
             SetAsidePath = target;
             _setAsidePending = false;

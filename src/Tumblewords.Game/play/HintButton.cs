@@ -65,7 +65,7 @@ public sealed class HintButton : Component
     {
         var amount = _savedData?.amount ?? 0;
         price?.SetActive(amount <= 0);
-        if (priceLabel != null) priceLabel.Text = MyUtil.ConvertIntToStringWithCommas(_savedData?.Price ?? 0);
+        if (priceLabel != null) priceLabel.Text = MyUtil.ConvertIntToStringWithCommas(_savedData?.CurrentPrice ?? 0);
         badge?.SetActive(amount > 0);
         if (badgeLabel != null) badgeLabel.Text = amount.ToString(CultureInfo.InvariantCulture);
     }

@@ -11,11 +11,15 @@ public static class HintRules
     /// <summary>Free (test switch), from the stock, with coins, or not at all for want of coins.</summary>
     public enum Payment { Free, Stock, Coins, NotEnoughCoins }
 
-    public static Payment Decide(HintData.SavingData hint, int coins, bool freeHints)
+    /// <summary>The payment for <paramref name="hint"/> at the price the record carries.</summary>
+    public static Payment Decide(HintData.SavingData hint, int coins, bool freeHints) => Decide(hint, hint.Price, coins, freeHints);
+
+    /// <summary>The payment for <paramref name="hint"/> when one use costs <paramref name="price"/>.</summary>
+    public static Payment Decide(HintData.SavingData hint, int price, int coins, bool freeHints)
     {
         if (freeHints) return Payment.Free;
         if (hint.amount > 0) return Payment.Stock;
-        return coins < hint.Price ? Payment.NotEnoughCoins : Payment.Coins;
+        return coins < price ? Payment.NotEnoughCoins : Payment.Coins;
     }
 
     /// <summary>
@@ -26,15 +30,16 @@ public static class HintRules
     public static Payment Use(HintData.SavingData hint, Func<bool> process)
     {
         var gd = GDManager.Instance!;
-        var payment = Decide(hint, gd.Coins, GameSettings.Instance.testFreeHints);
+        var price = hint.CurrentPrice;
+        var payment = Decide(hint, price, gd.Coins, GameSettings.Instance.testFreeHints);
         if (payment == Payment.NotEnoughCoins)
         {
-            Alert.ShowAlert(UiText.Get("hint_no_coins_title"), UiText.Format("hint_no_coins", hint.Price), false, 0, false, null);
+            Alert.ShowAlert(UiText.Get("hint_no_coins_title"), UiText.Format("hint_no_coins", price), false, 0, false, null);
             return payment;
         }
         if (!process()) return payment;
         if (payment == Payment.Stock) hint.Amount = hint.amount - 1;
-        else if (payment == Payment.Coins) gd.Coins -= hint.Price;
+        else if (payment == Payment.Coins) gd.Coins -= price;
         return payment;
     }
 

@@ -1,5 +1,6 @@
 using Tumblewords.Engine;
 using Tumblewords.Persistence;
+using Tumblewords.Util;
 
 namespace Tumblewords.Progression;
 
@@ -35,8 +36,10 @@ public sealed class CoinPurse
     public void CreditHidden(GDManager gd, int amount)
     {
         if (amount <= 0) return;
-        _unshown += amount;
-        gd.Coins += amount;
+        // Held back before the balance changes: the change makes the counters read it.
+        var credited = Math.Min(amount, Math.Max(0, Amounts.MAX_COINS - gd.Coins));
+        _unshown = Amounts.Add(_unshown, credited, int.MaxValue);
+        gd.AddCoins(credited);
     }
 
     /// <summary>Lets <paramref name="amount"/> held-back coins appear on the counters (they pulse).</summary>

@@ -28,7 +28,7 @@ public static class LevelRewards
         record.levelGiftPaidLevel = completedLevel;
         var hints = OfferedHints(settings);
         foreach (var h in hints)
-            if (HintData.GetHintSavingData(h.hintType) is { } stock) stock.Amount = stock.amount + h.amount;
+            if (HintData.GetHintSavingData(h.hintType) is { } stock) stock.Add(h.amount);
         CoinPurse.Of(gd.Engine).CreditHidden(gd, settings.rewardCoinsForFinishedLevels);
         gd.SaveData();
         return new LevelGift(settings.rewardCoinsForFinishedLevels, hints);

@@ -29,6 +29,23 @@ public sealed class SavingManagerTests
     }
 
     [Fact]
+    public void A_settings_file_over_the_cap_is_moved_aside_unread_and_the_record_starts_fresh()
+    {
+        using var world = new SaveWorld();
+        world.Start();
+        var path = Path.Combine(world.DataFolder, "Rate Settings.json");
+        using (var f = File.Create(path)) f.SetLength(Tumblewords.Engine.Storage.SavedFileReader.MAX_BYTES + 1L);
+        using var log = Log.Capture();
+
+        var rate = new SavingManager<RateRecord>("Rate Settings");
+
+        Assert.Equal(0, rate.Data.timesShown);
+        Assert.Contains(log.Lines, l => l.Text.Contains("more than the 16 MB a saved file may hold"));
+        Assert.False(File.Exists(path));
+        Assert.Single(Directory.GetFiles(world.DataFolder, "Rate Settings.json.unreadable-*"));
+    }
+
+    [Fact]
     public void A_folder_name_puts_the_file_in_a_subfolder()
     {
         using var world = new SaveWorld();

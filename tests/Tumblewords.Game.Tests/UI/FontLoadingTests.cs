@@ -1,3 +1,4 @@
+using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Tests.Util;
 
@@ -7,6 +8,20 @@ namespace Tumblewords.Tests.UI;
 public sealed class FontLoadingTests
 {
     private static byte[] Shipped(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "fonts", name + ".ttf"));
+
+    [Fact]
+    public void A_missing_default_font_is_logged_with_the_font_taken_instead()
+    {
+        var content = new MemoryContentSource().Add($"{GameApp.FONTS_FOLDER}/Comfortaa-Regular.ttf", Shipped("Comfortaa-Regular"));
+        using var t = new TestEngine(content);
+        using var log = Log.Capture();
+
+        GameApp.LoadFonts(t.Host.Engine);
+
+        Assert.Equal("Comfortaa-Regular", t.Host.Engine.Fonts.Default?.Name);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error
+            && l.Text.Contains($"{GameApp.FONTS_FOLDER}/{GameApp.DEFAULT_FONT}.ttf") && l.Text.Contains("Comfortaa-Regular instead"));
+    }
 
     [Fact]
     public void A_cut_default_font_is_skipped_for_the_next_shipped_one()
