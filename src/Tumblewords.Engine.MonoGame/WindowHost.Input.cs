@@ -5,7 +5,7 @@ using Tumblewords.Engine.MonoGame.Platform;
 
 namespace Tumblewords.Engine.MonoGame;
 
-// Mouse, keys, typed text, focus, minimising and resizing, turned into engine input and lifecycle calls.
+// Mouse, keys, typed text, focus and minimising, turned into engine input and lifecycle calls.
 public sealed partial class WindowHost
 {
     private bool _minimizedCheck = true, _minimized;
@@ -74,21 +74,6 @@ public sealed partial class WindowHost
         {
             _minimizedCheck = false; // no SDL to ask: focus changes still arrive
         }
-    }
-
-    private void SyncWindowSize()
-    {
-        var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0) return;
-        var pp = GraphicsDevice.PresentationParameters;
-        if (pp.BackBufferWidth != bounds.Width || pp.BackBufferHeight != bounds.Height)
-        {
-            _graphics.PreferredBackBufferWidth = bounds.Width;
-            _graphics.PreferredBackBufferHeight = bounds.Height;
-            _graphics.ApplyChanges();
-        }
-        if (Engine.Screen.WindowWidth != pp.BackBufferWidth || Engine.Screen.WindowHeight != pp.BackBufferHeight)
-            Engine.Screen.SetWindowSize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     private static Key? MapKey(Keys key) => key switch

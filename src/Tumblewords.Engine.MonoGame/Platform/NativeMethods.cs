@@ -56,6 +56,17 @@ internal static partial class NativeMethods
         return (add, add == IntPtr.Zero ? IntPtr.Zero : LoadSdl("SDL_DelEventWatch"));
     }
 
+    private static readonly Lazy<IntPtr> SetWindowMinimumSizePtr = new(() => LoadSdl("SDL_SetWindowMinimumSize"));
+
+    /// <summary>Tells SDL (and through it the window manager) the smallest size of the window; false when SDL cannot be asked.</summary>
+    public static unsafe bool SetWindowMinimumSize(IntPtr sdlWindow, int width, int height)
+    {
+        var fn = SetWindowMinimumSizePtr.Value;
+        if (fn == IntPtr.Zero || sdlWindow == IntPtr.Zero) return false;
+        ((delegate* unmanaged<IntPtr, int, int, void>)fn)(sdlWindow, width, height);
+        return true;
+    }
+
     private static IntPtr LoadGetWindowFlags() => LoadSdl("SDL_GetWindowFlags");
 
     private static IntPtr LoadSdl(string export)
