@@ -52,12 +52,23 @@ public sealed partial class WindowHost
                     _ => Engine.Input.MouseHeld,
                 });
             }
+            // A free pointer that left the window sends SDL no more moves; the polled state still
+            // follows it, so what it hovered last lets go.
+            if (suppressed || Engine.Input.MouseHeld || PointerOverWindow()) return;
+            var outside = Mouse.GetState(Window);
+            Engine.Input.SetMouse(Engine.Screen.WindowToCanvas(new System.Numerics.Vector2(outside.X, outside.Y)), false);
             return;
         }
         if (suppressed) return;
         var m = Mouse.GetState(Window);
         var canvas = Engine.Screen.WindowToCanvas(new System.Numerics.Vector2(m.X, m.Y));
         Engine.Input.SetMouse(canvas, m.LeftButton == ButtonState.Pressed);
+    }
+
+    private bool PointerOverWindow()
+    {
+        try { return NativeMethods.HasMouseFocus(Window.Handle) ?? true; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return true; }
     }
 
     private void PollMinimized()

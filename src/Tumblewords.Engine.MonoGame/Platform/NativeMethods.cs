@@ -6,6 +6,7 @@ namespace Tumblewords.Engine.MonoGame.Platform;
 internal static partial class NativeMethods
 {
     private const uint SdlWindowMinimized = 0x40;
+    private const uint SdlWindowMouseFocus = 0x400;
 
     private static readonly Lazy<IntPtr> GetWindowFlagsPtr = new(LoadGetWindowFlags);
 
@@ -16,6 +17,14 @@ internal static partial class NativeMethods
         if (fn == IntPtr.Zero || sdlWindow == IntPtr.Zero) return null;
         var flags = ((delegate* unmanaged<IntPtr, uint>)fn)(sdlWindow);
         return (flags & SdlWindowMinimized) != 0;
+    }
+
+    /// <summary>Whether the pointer is over the window; null when SDL cannot be asked.</summary>
+    public static unsafe bool? HasMouseFocus(IntPtr sdlWindow)
+    {
+        var fn = GetWindowFlagsPtr.Value;
+        if (fn == IntPtr.Zero || sdlWindow == IntPtr.Zero) return null;
+        return (((delegate* unmanaged<IntPtr, uint>)fn)(sdlWindow) & SdlWindowMouseFocus) != 0;
     }
 
     /// <summary>Sets a variable in the native environment, where SDL and Mesa read it (not only .NET's copy).</summary>
