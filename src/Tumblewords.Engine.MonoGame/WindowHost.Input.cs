@@ -5,16 +5,16 @@ using Tumblewords.Engine.MonoGame.Platform;
 
 namespace Tumblewords.Engine.MonoGame;
 
-// Mouse, keys, typed text, focus, minimising and resizing, turned into engine input and lifecycle calls.
+// Mouse, keys, typed text, focus and minimising, turned into engine input and lifecycle calls.
 public sealed partial class WindowHost
 {
     private bool _minimizedCheck = true, _minimized;
-    private SdlMouseButtonWatch? _buttonWatch;
+    private SdlMouseWatch? _mouseWatch;
 
     private void HookWindowEvents()
     {
-        _buttonWatch = SdlMouseButtonWatch.TryStart();
-        Disposed += (_, _) => _buttonWatch?.Dispose();
+        _mouseWatch = SdlMouseWatch.TryStart();
+        Disposed += (_, _) => _mouseWatch?.Dispose();
         Window.TextInput += (_, e) => { if (!char.IsControl(e.Character)) Engine.Input.TypeText(e.Character); };
         Window.KeyDown += (_, e) => { if (MapKey(e.Key) is { } k) Engine.Input.KeyDown(k); };
         Window.KeyUp += (_, e) => { if (MapKey(e.Key) is { } k) Engine.Input.KeyUp(k); };
@@ -32,27 +32,43 @@ public sealed partial class WindowHost
         _lifecycle.Focus(false);
     }
 
-    // MonoGame reads the mouse once a frame, so a press shorter than a frame is not in its state.
-    // With SDL's button events at hand, every press and release is fed in order from them and the
-    // polled state only gives the position; without them, the polled state is all there is.
+    // MonoGame reads the mouse once a frame, so a press shorter than a frame is not in its state, and
+    // absolute moves while the button is held do not move its position. With SDL's mouse events at
+    // hand, every move, press and release is fed in order from them; without them, the polled state
+    // is all there is.
     private void PollMouse()
     {
         var suppressed = Engine.Input.MouseSuppressed;
-        var down = false;
-        var watched = false;
-        if (_buttonWatch != null)
+        if (_mouseWatch != null)
         {
-            watched = true;
-            while (_buttonWatch.TryTake(out var e))
+            while (_mouseWatch.TryTake(out var e))
             {
-                if (!suppressed) Engine.Input.SetMouse(Engine.Screen.WindowToCanvas(new System.Numerics.Vector2(e.X, e.Y)), e.Down);
+                if (suppressed) continue;
+                var at = Engine.Screen.WindowToCanvas(new System.Numerics.Vector2(e.X, e.Y));
+                Engine.Input.SetMouse(at, e.Kind switch
+                {
+                    MouseEventKind.Down => true,
+                    MouseEventKind.Up => false,
+                    _ => Engine.Input.MouseHeld,
+                });
             }
-            down = Engine.Input.MouseHeld;
+            // A free pointer that left the window sends SDL no more moves; the polled state still
+            // follows it, so what it hovered last lets go.
+            if (suppressed || Engine.Input.MouseHeld || PointerOverWindow()) return;
+            var outside = Mouse.GetState(Window);
+            Engine.Input.SetMouse(Engine.Screen.WindowToCanvas(new System.Numerics.Vector2(outside.X, outside.Y)), false);
+            return;
         }
         if (suppressed) return;
         var m = Mouse.GetState(Window);
         var canvas = Engine.Screen.WindowToCanvas(new System.Numerics.Vector2(m.X, m.Y));
-        Engine.Input.SetMouse(canvas, watched ? down : m.LeftButton == ButtonState.Pressed);
+        Engine.Input.SetMouse(canvas, m.LeftButton == ButtonState.Pressed);
+    }
+
+    private bool PointerOverWindow()
+    {
+        try { return NativeMethods.HasMouseFocus(Window.Handle) ?? true; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return true; }
     }
 
     private void PollMinimized()
@@ -69,21 +85,6 @@ public sealed partial class WindowHost
         {
             _minimizedCheck = false; // no SDL to ask: focus changes still arrive
         }
-    }
-
-    private void SyncWindowSize()
-    {
-        var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0) return;
-        var pp = GraphicsDevice.PresentationParameters;
-        if (pp.BackBufferWidth != bounds.Width || pp.BackBufferHeight != bounds.Height)
-        {
-            _graphics.PreferredBackBufferWidth = bounds.Width;
-            _graphics.PreferredBackBufferHeight = bounds.Height;
-            _graphics.ApplyChanges();
-        }
-        if (Engine.Screen.WindowWidth != pp.BackBufferWidth || Engine.Screen.WindowHeight != pp.BackBufferHeight)
-            Engine.Screen.SetWindowSize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     private static Key? MapKey(Keys key) => key switch

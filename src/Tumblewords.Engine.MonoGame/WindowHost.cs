@@ -97,6 +97,7 @@ public sealed partial class WindowHost : Game
     protected override void Initialize()
     {
         base.Initialize();
+        SetMinimumWindowSize();
         HookWindowEvents();
     }
 

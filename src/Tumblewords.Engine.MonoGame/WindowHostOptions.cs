@@ -32,4 +32,13 @@ public sealed record WindowHostOptions
     public string Title { get; init; } = "Tumblewords";
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+
+    /// <summary>
+    /// The smallest window: a third of the design canvas (1080 x 1920), where the smallest text is
+    /// still about 9 pixels tall and a cube about 40 pixels wide.
+    /// </summary>
+    public int MinimumWidth { get; init; } = 360;
+
+    /// <inheritdoc cref="MinimumWidth"/>
+    public int MinimumHeight { get; init; } = 640;
 }

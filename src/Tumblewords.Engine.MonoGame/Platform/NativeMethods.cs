@@ -6,6 +6,7 @@ namespace Tumblewords.Engine.MonoGame.Platform;
 internal static partial class NativeMethods
 {
     private const uint SdlWindowMinimized = 0x40;
+    private const uint SdlWindowMouseFocus = 0x400;
 
     private static readonly Lazy<IntPtr> GetWindowFlagsPtr = new(LoadGetWindowFlags);
 
@@ -16,6 +17,14 @@ internal static partial class NativeMethods
         if (fn == IntPtr.Zero || sdlWindow == IntPtr.Zero) return null;
         var flags = ((delegate* unmanaged<IntPtr, uint>)fn)(sdlWindow);
         return (flags & SdlWindowMinimized) != 0;
+    }
+
+    /// <summary>Whether the pointer is over the window; null when SDL cannot be asked.</summary>
+    public static unsafe bool? HasMouseFocus(IntPtr sdlWindow)
+    {
+        var fn = GetWindowFlagsPtr.Value;
+        if (fn == IntPtr.Zero || sdlWindow == IntPtr.Zero) return null;
+        return (((delegate* unmanaged<IntPtr, uint>)fn)(sdlWindow) & SdlWindowMouseFocus) != 0;
     }
 
     /// <summary>Sets a variable in the native environment, where SDL and Mesa read it (not only .NET's copy).</summary>
@@ -54,6 +63,17 @@ internal static partial class NativeMethods
     {
         var add = LoadSdl("SDL_AddEventWatch");
         return (add, add == IntPtr.Zero ? IntPtr.Zero : LoadSdl("SDL_DelEventWatch"));
+    }
+
+    private static readonly Lazy<IntPtr> SetWindowMinimumSizePtr = new(() => LoadSdl("SDL_SetWindowMinimumSize"));
+
+    /// <summary>Tells SDL (and through it the window manager) the smallest size of the window; false when SDL cannot be asked.</summary>
+    public static unsafe bool SetWindowMinimumSize(IntPtr sdlWindow, int width, int height)
+    {
+        var fn = SetWindowMinimumSizePtr.Value;
+        if (fn == IntPtr.Zero || sdlWindow == IntPtr.Zero) return false;
+        ((delegate* unmanaged<IntPtr, int, int, void>)fn)(sdlWindow, width, height);
+        return true;
     }
 
     private static IntPtr LoadGetWindowFlags() => LoadSdl("SDL_GetWindowFlags");

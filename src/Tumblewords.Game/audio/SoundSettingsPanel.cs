@@ -31,11 +31,11 @@ public static class SoundSettingsPanel
         TopRow(root, 0, HEIGHT);
 
         var soundText = AddLabel(root, "SoundVolumeLabel", 0);
-        var (soundSlider, soundFill) = AddSlider(root, "SoundSlider", LABEL_HEIGHT, UiIcons.Speaker);
+        var (soundSlider, soundFill, soundIcon) = AddSlider(root, "SoundSlider", LABEL_HEIGHT);
         var soundToggle = AddSwitch(root, "SoundToggle", LABEL_HEIGHT);
         var musicY = LABEL_HEIGHT + ROW_HEIGHT + ROW_GAP;
         var musicText = AddLabel(root, "MusicVolumeLabel", musicY);
-        var (musicSlider, musicFill) = AddSlider(root, "MusicSlider", musicY + LABEL_HEIGHT, UiIcons.Music);
+        var (musicSlider, musicFill, musicIcon) = AddSlider(root, "MusicSlider", musicY + LABEL_HEIGHT);
         var musicToggle = AddSwitch(root, "MusicToggle", musicY + LABEL_HEIGHT);
 
         // The first frame would show them too; setting them now keeps the popup's opening frame right.
@@ -45,6 +45,8 @@ public static class SoundSettingsPanel
         musicSlider.SetValueWithoutNotify(SavedVolumes.Music);
         soundToggle.SetIsOnWithoutNotify(SavedVolumes.Sfx > 0);
         musicToggle.SetIsOnWithoutNotify(SavedVolumes.Music > 0);
+        var icons = new VolumeIcons(soundIcon, musicIcon);
+        icons.Show(SavedVolumes.Sfx > 0, SavedVolumes.Music > 0);
         soundToggle.Node.AddComponent(new ToggleSounds());
         musicToggle.Node.AddComponent(new ToggleMusic());
 
@@ -52,7 +54,7 @@ public static class SoundSettingsPanel
         {
             soundSlider = soundSlider, musicSlider = musicSlider, soundText = soundText, musicText = musicText,
         });
-        root.AddComponent(new SoundSettingsSync(sliders, soundToggle, musicToggle, soundFill, musicFill));
+        root.AddComponent(new SoundSettingsSync(sliders, soundToggle, musicToggle, soundFill, musicFill, icons));
         return root;
     }
 
@@ -63,10 +65,11 @@ public static class SoundSettingsPanel
         return label;
     }
 
-    private static (Slider Slider, Image Fill) AddSlider(Node root, string name, float y, string icon)
+    private static (Slider Slider, Image Fill, Image Icon) AddSlider(Node root, string name, float y)
     {
         var row = TopRow(root.Add(new Node(name + "Row")), y, ROW_HEIGHT);
-        var iconImage = UiFactory.Icon(row, "Icon", icon, ICON_SIZE, Palette.SecondaryIcon);
+        // Its picture (on or off) is set by VolumeIcons.
+        var iconImage = UiFactory.Icon(row, "Icon", UiIcons.Speaker, ICON_SIZE, Palette.SecondaryIcon);
         iconImage.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(ICON_SIZE));
 
         // The slider is inset by half a knob at each end, so the knob's centre marks the value exactly.
@@ -91,7 +94,7 @@ public static class SoundSettingsPanel
         handle.Add(new Image("Knob", UiFactory.SpriteOf(UiArt.Circle), Palette.AccentLip)).Stretch();
         handle.Add(new Image("KnobFace", UiFactory.SpriteOf(UiArt.Circle), Color.White)).Stretch(7, 7, 7, 7);
 
-        return (node.AddComponent(new Slider { Handle = handle, Min = 0, Max = 1 }), fill);
+        return (node.AddComponent(new Slider { Handle = handle, Min = 0, Max = 1 }), fill, iconImage);
     }
 
     private static Toggle AddSwitch(Node root, string name, float y)
@@ -128,12 +131,13 @@ public static class SoundSettingsPanel
 /// Keeps the panel's pieces agreeing: a switch moves its slider and label, a slider moved to or from
 /// 0 moves its switch, and each fill follows its slider.
 /// </summary>
-internal sealed class SoundSettingsSync(SfxMusicSliders sliders, Toggle sound, Toggle music, Image soundFill, Image musicFill) : Component
+internal sealed class SoundSettingsSync(SfxMusicSliders sliders, Toggle sound, Toggle music, Image soundFill, Image musicFill, VolumeIcons icons) : Component
 {
     protected override void Update(float deltaTime)
     {
         Follow(sliders.soundSlider!, sound, soundFill, SavedVolumes.Sfx);
         Follow(sliders.musicSlider!, music, musicFill, SavedVolumes.Music);
+        icons.Show(SavedVolumes.Sfx > 0, SavedVolumes.Music > 0);
     }
 
     private void Follow(Slider slider, Toggle toggle, Image fill, float saved)

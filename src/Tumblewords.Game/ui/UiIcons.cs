@@ -21,6 +21,8 @@ public static class UiIcons
     public const string Close = "icon_close";
     public const string Music = "icon_music";
     public const string Speaker = "icon_speaker";
+    public const string SpeakerOff = "icon_speaker_off";
+    public const string MusicOff = "icon_music_off";
 
     private delegate float Design(float u, float v);
 
@@ -38,6 +40,8 @@ public static class UiIcons
         AddWhite(b, size, Star, (u, v) => Polygon(u, v, star) - 3);
         AddWhite(b, size, Music, MusicShape);
         AddWhite(b, size, Speaker, SpeakerShape);
+        AddWhite(b, size, SpeakerOff, SpeakerOffShape);
+        AddWhite(b, size, MusicOff, MusicOffShape);
         b.Add(Coin, size, size, c => DrawCoin(c, size));
     }
 
@@ -97,6 +101,22 @@ public static class UiIcons
         var cone = Polygon(u, v, [new(30, 38), new(52, 20), new(52, 80), new(30, 62)]) - 2;
         var waves = Union(Arc(u, v, 54, 50, 17, 7, -50, 50), Arc(u, v, 54, 50, 31, 7, -50, 50));
         return Union(Union(box, cone), waves);
+    }
+
+    // Muted: the speaker keeps its box and cone, and a cross stands where the waves were.
+    private static float SpeakerOffShape(float u, float v)
+    {
+        var box = RoundedBox(u, v, 24, 50, 10, 12, 3);
+        var cone = Polygon(u, v, [new(30, 38), new(52, 20), new(52, 80), new(30, 62)]) - 2;
+        var cross = Union(Capsule(u, v, 61, 35, 89, 65, 10), Capsule(u, v, 89, 35, 61, 65, 10));
+        return Union(Union(box, cone), cross);
+    }
+
+    // Off: the note struck through, with a clear margin around the stroke so it reads at small sizes.
+    private static float MusicOffShape(float u, float v)
+    {
+        var note = Subtract(MusicShape(u, v), Capsule(u, v, 14, 14, 86, 86, 22));
+        return Union(note, Capsule(u, v, 14, 14, 86, 86, 9));
     }
 
     private static void DrawCoin(PixelCanvas c, int size)

@@ -48,4 +48,30 @@ public sealed class OffscreenCaptureTests : IDisposable
         for (var i = 1; i < texts.Length; i++)
             Assert.True(Picture.Distance(placeholder, shot.Mean(Row(i))) < 0.5, $"text {i} does not look like the placeholder");
     }
+
+    [Fact]
+    public void Drawing_stays_inside_its_clip_and_a_nested_clip_inside_its_parents()
+    {
+        var path = Path.Combine(_folder, "clip.png");
+
+        var run = Probe("clip", path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("saved: True", run.Output);
+        var shot = Picture.Load(path);
+        // In canvas units, a few units in from every edge: the outer frame is (240, 660)-(840, 1260),
+        // the inner one (540, 960)-(1140, 1260), both filled far past their edges.
+        (double, double, double) Mean(float x0, float y0, float x1, float y1) => shot.Mean(new RegionF((x0 + 4) / 1080, (y0 + 4) / 1920, (x1 - 4) / 1080, (y1 - 4) / 1920));
+        var outside = new (string Where, (double, double, double) Seen)[]
+        {
+            ("left of the outer frame", Mean(0, 0, 240, 1920)),
+            ("above it", Mean(240, 0, 1080, 660)),
+            ("right of it, where the inner frame reaches", Mean(840, 660, 1080, 1920)),
+            ("below it", Mean(240, 1260, 840, 1920)),
+        };
+        Assert.All(outside, o => Assert.True(Picture.Distance(o.Seen, (0, 0, 0)) < 3, $"{o.Where}: {o.Seen}"));
+        Assert.True(Picture.Distance(Mean(240, 660, 540, 1260), (255, 0, 0)) < 3, "the outer frame is not red on its left");
+        Assert.True(Picture.Distance(Mean(540, 660, 840, 960), (255, 0, 0)) < 3, "the outer frame is not red at its top right");
+        Assert.True(Picture.Distance(Mean(540, 960, 840, 1260), (0, 255, 0)) < 3, "the inner frame is not green where the two meet");
+    }
 }

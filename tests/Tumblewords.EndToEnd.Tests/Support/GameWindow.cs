@@ -81,7 +81,7 @@ public static class MouseInput
     }
 
     /// <summary>Presses at <paramref name="from"/> and moves to <paramref name="to"/> in small relative steps, then holds.</summary>
-    // While the button is held only relative moves reach the game; small steps, a frame or two apart.
+    // Small relative steps, a frame or two apart, as a mouse reports them.
     public static void PressAndMove(VirtualDisplay display, (int X, int Y) from, (int X, int Y) to, int steps, int stepMilliseconds)
     {
         display.Tool("xdotool", "mousemove", "--sync", Num(from.X), Num(from.Y));

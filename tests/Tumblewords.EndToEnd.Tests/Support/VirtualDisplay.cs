@@ -4,7 +4,7 @@ namespace Tumblewords.Tests.EndToEnd.Support;
 
 /// <summary>
 /// A private X server (Xvfb) on a display number it picks itself, and the X tools the window tests
-/// drive it with: xdotool for real mouse and key input, ImageMagick's import for screenshots.
+/// drive it with: xdotool for real mouse and key input, xprop for window properties, ImageMagick's import for screenshots.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -19,7 +19,7 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The DISPLAY value, e.g. ":5".</summary>
     public string Display { get; }
 
-    public static readonly string[] Tools = ["Xvfb", "xdotool", "import"];
+    public static readonly string[] Tools = ["Xvfb", "xdotool", "xprop", "import"];
 
     /// <summary>The tools that cannot be found on the PATH.</summary>
     public static IReadOnlyList<string> MissingTools() => Tools.Where(t => FindOnPath(t) == null).ToArray();

@@ -10,7 +10,7 @@ public sealed class WindowFactAttribute : FactAttribute
     {
         var missing = VirtualDisplay.MissingTools();
         if (missing.Count > 0 && !InCi)
-            Skip = $"Window tests need {string.Join(", ", missing)} on the PATH (install xvfb xauth xdotool imagemagick, as .ci/run does).";
+            Skip = $"Window tests need {string.Join(", ", missing)} on the PATH (install xvfb xauth xdotool x11-utils imagemagick, as .ci/run does).";
     }
 
     public static bool InCi => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));

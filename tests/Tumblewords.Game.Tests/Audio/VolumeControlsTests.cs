@@ -4,6 +4,7 @@ using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Rendering;
 using Tumblewords.Engine.UI;
+using Tumblewords.UI;
 
 namespace Tumblewords.Tests.Audio;
 
@@ -86,6 +87,31 @@ public class VolumeControlsTests
         Assert.Equal(0f, w.Data.SfxVolume);
         Assert.False(sound.IsOn);
         Assert.Single(w.Played("menu_click"));
+    }
+
+    [Fact]
+    public void Each_row_icon_shows_whether_its_sound_is_off()
+    {
+        using var w = new SoundWorld();
+        w.Start();
+        UiArt.BuildFor(w.Engine);
+        w.Data.SfxVolume = 0;
+        var panel = SoundSettingsPanel.Build(w.Engine.Stage.CreateRoot("Popup"));
+        var soundIcon = (Image)panel.Find("SoundSliderRow")!.Find("Icon")!;
+        var musicIcon = (Image)panel.Find("MusicSliderRow")!.Find("Icon")!;
+        // Right from the popup's first frame.
+        Assert.Equal((UiIcons.SpeakerOff, UiIcons.Music), (soundIcon.Sprite?.Name, musicIcon.Sprite?.Name));
+        w.Host.Step();
+
+        w.Host.Tap(CenterOf(panel.Find("SoundToggle")!));
+        w.Host.Tap(CenterOf(panel.Find("MusicToggle")!));
+        w.Host.Step();
+        Assert.Equal((UiIcons.Speaker, UiIcons.MusicOff), (soundIcon.Sprite?.Name, musicIcon.Sprite?.Name));
+
+        w.Host.Tap(PointOn(panel.Find("SoundSliderRow")!.Find("SoundSlider")!, 0));
+        w.Host.Tap(PointOn(panel.Find("MusicSliderRow")!.Find("MusicSlider")!, 0.5f));
+        w.Host.Step();
+        Assert.Equal((UiIcons.SpeakerOff, UiIcons.Music), (soundIcon.Sprite?.Name, musicIcon.Sprite?.Name));
     }
 
     [Fact]

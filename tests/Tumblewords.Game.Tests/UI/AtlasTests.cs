@@ -23,7 +23,7 @@ public sealed class AtlasTests
         [
             UiArt.White, UiArt.Circle, UiArt.CircleShadow, UiArt.Glow, UiArt.Background,
             UiIcons.Back, UiIcons.Gear, UiIcons.Play, UiIcons.Shuffle, UiIcons.LightBulb, UiIcons.Magnifier,
-            UiIcons.Coin, UiIcons.Star, UiIcons.Close, UiIcons.Music, UiIcons.Speaker,
+            UiIcons.Coin, UiIcons.Star, UiIcons.Close, UiIcons.Music, UiIcons.Speaker, UiIcons.MusicOff, UiIcons.SpeakerOff,
             .. UiArt.RoundRadii.Select(UiArt.Round), .. UiArt.Shadows.Select(s => UiArt.ShadowOf(s.Radius)),
         ];
         Assert.All(expected, n => Assert.True(atlas.TryGet(n, out _), n));
@@ -65,6 +65,20 @@ public sealed class AtlasTests
             Assert.Equal(255, Pixel(s, (int)s.Width / 2, (int)s.Height / 2).A);
         }
         Assert.Equal(0, Pixel(atlas.Get(UiIcons.Close)!, 2, 48).A);
+    }
+
+    // Points on the 100 x 100 icon grid: the speaker's outer wave and the middle of its cross; the
+    // gap between the note's stems and the middle of its stroke.
+    [Theory]
+    [InlineData(UiIcons.Speaker, UiIcons.SpeakerOff, 85, 50, 75, 50)]
+    [InlineData(UiIcons.Music, UiIcons.MusicOff, 41, 52, 50, 50)]
+    public void A_sound_icon_off_looks_unlike_it_does_on(string on, string off, int onlyOnU, int onlyOnV, int onlyOffU, int onlyOffV)
+    {
+        var atlas = Standard();
+        var (a, b) = (atlas.Get(on)!, atlas.Get(off)!);
+        int Alpha(Sprite s, int u, int v) => Pixel(s, (int)(s.Width * u / 100), (int)(s.Height * v / 100)).A;
+        Assert.Equal((255, 0), (Alpha(a, onlyOnU, onlyOnV), Alpha(b, onlyOnU, onlyOnV)));
+        Assert.Equal((0, 255), (Alpha(a, onlyOffU, onlyOffV), Alpha(b, onlyOffU, onlyOffV)));
     }
 
     [Fact]
