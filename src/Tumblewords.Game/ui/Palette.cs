@@ -19,15 +19,15 @@ public static class Palette
     public static readonly Color TextLight = Color.FromHex("#FFFFFF");
     public static readonly Color TextShadow = Color.FromHex("#2A1B6B");
 
-    public static readonly Color PrimaryFace = Color.FromHex("#5CD65C");
-    public static readonly Color PrimaryLip = Color.FromHex("#33A23F");
+    public static readonly Color PrimaryFace = Color.FromHex("#279140");
+    public static readonly Color PrimaryLip = Color.FromHex("#1B6E2E");
     public static readonly Color SecondaryFace = Color.FromHex("#FFFFFF");
     public static readonly Color SecondaryLip = Color.FromHex("#BDB2F5");
     public static readonly Color SecondaryIcon = Color.FromHex("#6A4FE0");
-    public static readonly Color AccentFace = Color.FromHex("#FFB637");
-    public static readonly Color AccentLip = Color.FromHex("#E0851F");
-    public static readonly Color DangerFace = Color.FromHex("#FF6B7A");
-    public static readonly Color DangerLip = Color.FromHex("#D94457");
+    public static readonly Color AccentFace = Color.FromHex("#C96A0A");
+    public static readonly Color AccentLip = Color.FromHex("#9A4F05");
+    public static readonly Color DangerFace = Color.FromHex("#E5414F");
+    public static readonly Color DangerLip = Color.FromHex("#B52C3A");
 
     public static readonly Color CoinRim = Color.FromHex("#E39B12");
     public static readonly Color CoinFace = Color.FromHex("#FFCB3D");

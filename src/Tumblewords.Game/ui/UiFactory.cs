@@ -81,7 +81,8 @@ public static class UiFactory
         root.Add(Rounded("Lip", radius, lip)).Stretch(0, depth, 0, 0);
         var faceImage = root.Add(Rounded("Face", radius, face));
         faceImage.Stretch(0, 0, 0, depth);
-        var gloss = faceImage.Add(Rounded("Gloss", Math.Max(8, radius - 8), Color.White with { A = 0.2f }));
+        // Faint enough that white text still reads where the gloss lies under it.
+        var gloss = faceImage.Add(Rounded("Gloss", Math.Max(8, radius - 8), Color.White with { A = 0.12f }));
         gloss.Stretch(12, 8, 12, faceSize.Y * 0.52f);
         return Finish(root, faceImage, face, depth);
     }

@@ -55,7 +55,7 @@ public sealed class TextContrastTests
             CheckOverBackground(game, theme, coins, failures, pill.Color);
             var plate = slots.Plates[0];
             var word = plate.wordLabel!;
-            Check(failures, theme, "found word", word.Color, new[] { ((Image)plate.Node).Color }, MinSize(word));
+            Check(failures, theme, "found word", word.Color, new[] { ((Image)plate.Node).Color }, TextContrast.MinSize(word));
         });
 
         // The level-finished gauges: the white count on the filled bar, and on the empty track over the dimmed screen.
@@ -67,9 +67,9 @@ public sealed class TextContrastTests
         var layers = new[] { dim, ((Image)view.GaugesBackground).Color, ((Image)gaugeLabel.Parent!).Color };
         ForEachTheme(game, theme =>
         {
-            Check(failures, theme, "gauge count on the bar", gaugeLabel.Color, new[] { view.Theme.Bar.Color }, MinSize(gaugeLabel));
-            var backdrop = BackgroundBehind(game, theme, gaugeLabel).Select(b => layers.Aggregate(b, (under, layer) => Over(layer, under))).ToArray();
-            Check(failures, theme, "gauge count on the track", gaugeLabel.Color, backdrop, MinSize(gaugeLabel));
+            Check(failures, theme, "gauge count on the bar", gaugeLabel.Color, new[] { view.Theme.Bar.Color }, TextContrast.MinSize(gaugeLabel));
+            var backdrop = BackgroundBehind(game, theme, gaugeLabel).Select(b => layers.Aggregate(b, (under, layer) => TextContrast.Over(layer, under))).ToArray();
+            Check(failures, theme, "gauge count on the track", gaugeLabel.Color, backdrop, TextContrast.MinSize(gaugeLabel));
         });
 
         WriteTable();
@@ -87,7 +87,7 @@ public sealed class TextContrastTests
         var label = LabelUnder(entry)!;
         var face = (Image)label.Parent!;
         var failures = new List<string>();
-        Check(failures, Theme.Default, "current language", label.Color, new[] { face.Color }, MinSize(label));
+        Check(failures, Theme.Default, "current language", label.Color, new[] { face.Color }, TextContrast.MinSize(label));
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         Assert.NotEqual(Palette.PanelTint, face.Color);
     }
@@ -95,11 +95,11 @@ public sealed class TextContrastTests
     [Fact]
     public void The_ratio_is_the_published_one()
     {
-        Assert.Equal(21, Ratio(Color.Black, Color.White), 2);
-        Assert.Equal(1, Ratio(Color.FromHex("#777777"), Color.FromHex("#777777")), 3);
+        Assert.Equal(21, TextContrast.Ratio(Color.Black, Color.White), 2);
+        Assert.Equal(1, TextContrast.Ratio(Color.FromHex("#777777"), Color.FromHex("#777777")), 3);
         // White on the old found-word orange: the fault this test was written for.
-        Assert.Equal(1.75, Ratio(Color.White, Color.FromHex("#FFB637")), 2);
-        Assert.Equal(4.48, Ratio(Color.White, Color.FromHex("#777777")), 2);
+        Assert.Equal(1.75, TextContrast.Ratio(Color.White, Color.FromHex("#FFB637")), 2);
+        Assert.Equal(4.48, TextContrast.Ratio(Color.White, Color.FromHex("#777777")), 2);
     }
 
     // TUMBLEWORDS_CONTRAST_TABLE=FILE writes every measured pair as a markdown table (themes across).
@@ -137,8 +137,8 @@ public sealed class TextContrastTests
 
     private static void CheckOverBackground(BootedGame game, Theme theme, Label label, List<string> failures, Color? layer)
     {
-        var backdrop = BackgroundBehind(game, theme, label).Select(b => layer is { } l ? Over(l, b) : b).ToArray();
-        Check(failures, theme, label.Name, label.Color, backdrop, MinSize(label));
+        var backdrop = BackgroundBehind(game, theme, label).Select(b => layer is { } l ? TextContrast.Over(l, b) : b).ToArray();
+        Check(failures, theme, label.Name, label.Color, backdrop, TextContrast.MinSize(label));
     }
 
     private static readonly List<(string Theme, string What, double Ratio, double Need)> Measured = new();
@@ -146,7 +146,7 @@ public sealed class TextContrastTests
     private static void Check(List<string> failures, Theme theme, string what, Color text, Color[] backdrop, float size)
     {
         var need = size >= LARGE_TEXT ? MIN_RATIO_LARGE : MIN_RATIO;
-        var worst = backdrop.Min(b => Ratio(Over(text, b), b));
+        var worst = backdrop.Min(b => TextContrast.Ratio(TextContrast.Over(text, b), b));
         lock (Measured) Measured.Add((theme.AssetName, what, worst, need));
         if (worst < need) failures.Add($"{theme.AssetName}: {what} {worst:0.00}:1 (needs {need}:1 at {size} units)");
     }
@@ -164,7 +164,7 @@ public sealed class TextContrastTests
             var t = Math.Clamp((y0 + (y1 - y0) * i / 10f - top) / (bottom - top), 0, 1);
             var c = Color.Lerp(art.backgroundTop, art.backgroundBottom, t);
             yield return c;
-            yield return Over(decoration, c);
+            yield return TextContrast.Over(decoration, c);
         }
     }
 
@@ -181,22 +181,4 @@ public sealed class TextContrastTests
             if (LabelUnder(c) is { } found) return found;
         return null;
     }
-
-    private static float MinSize(Label l) => l.BestFitMin > 0 ? Math.Min(l.BestFitMin, l.FontSize) : l.FontSize;
-
-    private static Color Over(Color top, Color under)
-    {
-        var a = top.A;
-        return new Color(top.R * a + under.R * (1 - a), top.G * a + under.G * (1 - a), top.B * a + under.B * (1 - a), 1);
-    }
-
-    private static double Ratio(Color a, Color b)
-    {
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color c) => 0.2126 * Lin(c.R) + 0.7152 * Lin(c.G) + 0.0722 * Lin(c.B);
-
-    private static double Lin(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
 }
