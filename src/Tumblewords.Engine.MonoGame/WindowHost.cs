@@ -56,6 +56,7 @@ public sealed partial class WindowHost : Game
             Platform = new DesktopPlatformServices(),
             CreateWeb = main => new HttpWebClient(main),
             DevelopmentMode = options.DevelopmentMode,
+            BackgroundSaves = true,
             WindowWidth = options.Width,
             WindowHeight = options.Height,
         });

@@ -42,6 +42,7 @@ public sealed partial class GDManager : MySingleton<GDManager>
         {
             savedData.sfxVolume = value;
             Engine.Audio.ListenerVolume = value;
+            MarkDirty();
         }
     }
 
@@ -51,7 +52,10 @@ public sealed partial class GDManager : MySingleton<GDManager>
         get => savedData.coins;
         set
         {
-            savedData.coins = Math.Max(0, value);
+            var coins = Math.Max(0, value);
+            // Coins landing from a flight set the balance to itself: nothing new to save.
+            if (coins != savedData.coins) MarkDirty();
+            savedData.coins = coins;
             PerEngine<Listeners>.Of(Engine).CoinsAmountUpdated?.Invoke();
         }
     }
@@ -78,6 +82,7 @@ public sealed partial class GDManager : MySingleton<GDManager>
         SetupLocalization();
         Localization.LanguageChanged += Localization_OnLanguageChanged;
         LanguageSaveData = LanguageSaveData.GetLanguageSaveData();
+        Progression.LevelRewards.RepairUnpaidGift();
     }
 
     /// <summary>Resolves the game language on a first start (the system's when offered, else the first offered) and applies it.</summary>
@@ -96,6 +101,8 @@ public sealed partial class GDManager : MySingleton<GDManager>
     {
         savedData.gameLanguage = Localization.CurrentLanguage;
         LanguageSaveData = LanguageSaveData.GetLanguageSaveData();
+        Progression.LevelRewards.RepairUnpaidGift();
+        MarkDirty();
         PrintLog($"New Language: {savedData.gameLanguage}");
     }
 

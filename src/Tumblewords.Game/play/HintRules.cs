@@ -35,6 +35,8 @@ public static class HintRules
         if (!process()) return payment;
         if (payment == Payment.Stock) hint.Amount = hint.amount - 1;
         else if (payment == Payment.Coins) gd.Coins -= hint.Price;
+        // What the hint revealed or solved is in the level record too.
+        gd.MarkDirty();
         return payment;
     }
 
