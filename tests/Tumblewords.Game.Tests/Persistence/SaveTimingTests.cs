@@ -142,4 +142,33 @@ public sealed class SaveTimingTests
         Assert.Equal(150, doc.RootElement.GetProperty("coins").GetInt32());
         Assert.Equal(repaired, doc.RootElement.GetProperty("savedLanguageDatas")[0].GetProperty("levelGiftPaidLevel").GetInt32());
     }
+
+    [Fact]
+    public void A_save_written_on_a_worker_that_fails_reaches_the_save_health_and_the_quit_writes_again_inline()
+    {
+        using var world = new SaveWorld();
+        world.Start();
+        var life = new Tumblewords.Engine.AppLifecycle();
+        var writer = new Tumblewords.Engine.Storage.SaveWriter(life, background: true);
+        var health = new SaveHealth();
+        SaveFailure? told = null;
+        health.FirstFailure += f => told = f;
+        var path = Path.Combine(world.DataFolder, "Other.json");
+        var file = new SaveFile<GDManager.GameData>(path, health, writer);
+        Directory.CreateDirectory(path);
+
+        Assert.True(file.Save(GDManager.Instance!.savedData));
+        Assert.True(SpinWait.SpinUntil(() => !writer.Busy, TimeSpan.FromSeconds(10)));
+        Assert.Null(told);
+        writer.DeliverResults();
+        Assert.Equal(SaveProblem.FolderInTheWay, told?.Problem);
+        Assert.True(health.LastSaveFailed);
+
+        // The same record at quit: the failed text is not taken as written.
+        Directory.Delete(path);
+        life.NotifyQuitting();
+        Assert.True(file.Save(GDManager.Instance!.savedData));
+        Assert.False(health.LastSaveFailed);
+        Assert.True(File.Exists(path));
+    }
 }
