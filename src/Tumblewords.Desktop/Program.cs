@@ -84,5 +84,5 @@ catch (Exception e)
 }
 finally
 {
-    host?.Dispose();
+    if (host?.WindowLost != true) host?.Dispose();
 }

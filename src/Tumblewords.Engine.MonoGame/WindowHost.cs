@@ -24,6 +24,7 @@ public sealed partial class WindowHost : Game
     private MonoGameRenderer? _renderer;
     private long _framesRun, _framesShown, _allocatedAtFrameStart;
     private bool _closeRequested, _quitting;
+    private Platform.X11ErrorWatch? _xErrors;
 
     public WindowHost(WindowHostOptions options)
     {
@@ -55,6 +56,7 @@ public sealed partial class WindowHost : Game
             Platform = new DesktopPlatformServices(),
             CreateWeb = main => new HttpWebClient(main),
             DevelopmentMode = options.DevelopmentMode,
+            BackgroundSaves = true,
             WindowWidth = options.Width,
             WindowHeight = options.Height,
         });
@@ -91,6 +93,13 @@ public sealed partial class WindowHost : Game
     /// <summary>Timings and draw counts, collected when the options ask for statistics.</summary>
     public FrameStats? Stats { get; private set; }
 
+    /// <summary>
+    /// Whether the window was destroyed from outside. SDL's teardown then puts Xlib's default error
+    /// handler back and destroys the window again, and that handler ends the process with code 1:
+    /// the host is not disposed then, and the process ends with its own exit code.
+    /// </summary>
+    public bool WindowLost => _xErrors?.WindowGone == true;
+
     /// <summary>Whether the final screenshot was written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
@@ -99,6 +108,7 @@ public sealed partial class WindowHost : Game
         base.Initialize();
         SetMinimumWindowSize();
         HookWindowEvents();
+        _xErrors = Platform.X11ErrorWatch.TryInstall();
     }
 
     protected override void LoadContent()
@@ -116,7 +126,8 @@ public sealed partial class WindowHost : Game
             if (_emptyFrames > 0) ((IAsyncResult)_boot).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(1.0 / 60));
             return;
         }
-        if (_closeRequested || Engine.QuitRequested || _framesShown >= (_options.Frames ?? long.MaxValue))
+        // A window destroyed from outside quits the same way as one closed by the player.
+        if (_closeRequested || _xErrors?.WindowGone == true || Engine.QuitRequested || _framesShown >= (_options.Frames ?? long.MaxValue))
         {
             Quit();
             return;

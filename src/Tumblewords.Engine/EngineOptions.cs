@@ -25,6 +25,12 @@ public sealed record EngineOptions
     /// <summary>Whether this is a development build of the game (more logging, test switches kept).</summary>
     public bool DevelopmentMode { get; init; }
 
+    /// <summary>
+    /// Whether save files are written on a worker thread (a window: the flush to disk would cost frames);
+    /// off, they are written inline, so a headless run repeats its files frame by frame.
+    /// </summary>
+    public bool BackgroundSaves { get; init; }
+
     /// <summary>The seed of the engine's random source; none means a different one every run.</summary>
     public int? Seed { get; init; }
 

@@ -37,6 +37,7 @@ public sealed partial class GameEngine
         MakeCurrent();
         Clock.BeginFrame(realDelta);
         MainThread.Drain();
+        Saves.DeliverResults();
         var sceneChanging = Scenes.PendingScene != null || Scenes.IsPreparing;
         var taskSteps = Tasks.FrameSteps;
         // Taken before a scene change: like anything added during a frame, the new scene's components

@@ -42,6 +42,7 @@ public sealed partial class GameEngine
         Content = options.Content;
         DataFolder = options.DataFolder;
         Preferences = new PreferenceStore(Path.Combine(DataFolder, "Preferences.json"));
+        Saves = new SaveWriter(Lifecycle, options.BackgroundSaves);
         // After the game's own handlers, which may still set preferences as they save.
         Lifecycle.AfterLeaving = Preferences.Save;
         MakeCurrent();
@@ -71,6 +72,9 @@ public sealed partial class GameEngine
     public IContentSource Content { get; }
     public string DataFolder { get; }
     public PreferenceStore Preferences { get; }
+
+    /// <summary>Writes the game's save files, inline or on a worker (see <see cref="EngineOptions.BackgroundSaves"/>).</summary>
+    public SaveWriter Saves { get; }
     public AppLifecycle Lifecycle { get; } = new();
 
     /// <summary>The game's random source: every draw that should repeat in a seeded run comes from here.</summary>

@@ -11,7 +11,12 @@ internal static class SavedVolumes
     public static float Music
     {
         get => GDManager.Instance?.savedData?.musicVolume ?? MUSIC_ON_VOLUME;
-        set { if (GDManager.Instance?.savedData is { } data) data.musicVolume = value; }
+        set
+        {
+            if (GDManager.Instance is not { savedData: { } data } gd) return;
+            data.musicVolume = value;
+            gd.MarkDirty();
+        }
     }
 
     /// <summary>The effects volume; setting it also applies it as the listener volume.</summary>

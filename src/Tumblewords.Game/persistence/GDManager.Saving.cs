@@ -1,4 +1,5 @@
 using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Engine.Storage;
 
 namespace Tumblewords.Persistence;
 
@@ -8,8 +9,23 @@ public sealed partial class GDManager
     public const string SAVE_EXT = "json";
 
     private SaveFile<GameData>? _saveFile;
+    private SaveSchedule? _saveSchedule;
 
-    private SaveFile<GameData> DataFile => _saveFile ??= new SaveFile<GameData>(SaveDataFileName(), SaveHealth.Of(Engine));
+    private SaveFile<GameData> DataFile => _saveFile ??= new SaveFile<GameData>(SaveDataFileName(), SaveHealth.Of(Engine), Engine.Saves);
+
+    // On real time: a popup that pauses the game clock must not hold back the save of what was done before it.
+    private SaveSchedule Schedule => _saveSchedule ??= new SaveSchedule(() => Engine.Clock.RealTime, () => SaveData());
+
+    /// <summary>
+    /// Progress changed (a word found, a hint used, coins spent, a theme chosen...): it is saved within a
+    /// second, at most one save a second, since a desktop process can end at any moment without notice.
+    /// </summary>
+    public void MarkDirty() => Schedule.MarkDirty();
+
+    /// <summary>Whether a change waits for its save.</summary>
+    public bool HasUnsavedChanges => _saveSchedule?.IsDirty == true;
+
+    protected override void Update(float deltaTime) => _saveSchedule?.Tick();
 
     /// <summary>Full path of the saved-data file in the private storage folder.</summary>
     public string SaveDataFileName() => Path.Combine(Engine.DataFolder, SAVE_FILENAME + "." + SAVE_EXT);
@@ -40,13 +56,14 @@ public sealed partial class GDManager
             Log.Important(LogLevel.Error, "[Save] Not saving: there is no saved record in memory.");
             return false;
         }
+        _saveSchedule?.Saved();
         return DataFile.Save(savedData);
     }
 
     /// <summary>Where an unreadable saved file was moved at start-up, if one was.</summary>
     public string? UnreadableFileKeptAs => _saveFile?.SetAsidePath;
 
-    /// <summary>A level was completed: save now, since a desktop process can end without any notice.</summary>
+    /// <summary>A level was completed: save the advance and what it paid now, in one write.</summary>
     public void OnLevelCompleted() => SaveData();
 
     public override void OnApplicationWentToBackground()

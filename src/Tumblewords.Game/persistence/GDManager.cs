@@ -41,6 +41,7 @@ public sealed partial class GDManager : MySingleton<GDManager>
         {
             savedData.sfxVolume = value;
             Engine.Audio.ListenerVolume = value;
+            MarkDirty();
         }
     }
 
@@ -50,7 +51,10 @@ public sealed partial class GDManager : MySingleton<GDManager>
         get => savedData.coins;
         set
         {
-            savedData.coins = Amounts.Clamp(value, Amounts.MAX_COINS);
+            var coins = Amounts.Clamp(value, Amounts.MAX_COINS);
+            // Coins landing from a flight set the balance to itself: nothing new to save.
+            if (coins != savedData.coins) MarkDirty();
+            savedData.coins = coins;
             PerEngine<Listeners>.Of(Engine).CoinsAmountUpdated?.Invoke();
         }
     }
@@ -84,6 +88,7 @@ public sealed partial class GDManager : MySingleton<GDManager>
         SetupLocalization();
         Localization.LanguageChanged += Localization_OnLanguageChanged;
         LanguageSaveData = LanguageSaveData.GetLanguageSaveData();
+        UnpaidGiftRepair.Run(this);
     }
 
     /// <summary>Resolves the game language on a first start (the system's when offered, else the first offered) and applies it.</summary>
@@ -102,6 +107,8 @@ public sealed partial class GDManager : MySingleton<GDManager>
     {
         savedData.gameLanguage = Localization.CurrentLanguage;
         LanguageSaveData = LanguageSaveData.GetLanguageSaveData();
+        UnpaidGiftRepair.Run(this);
+        MarkDirty();
         PrintLog($"New Language: {savedData.gameLanguage}");
     }
 

@@ -9,7 +9,8 @@ namespace Tumblewords.Persistence;
 /// <summary>
 /// Reads and writes one saved JSON file. A file that cannot be read is moved aside under a dated
 /// name before the game starts fresh, so a later save never destroys progress that might be recovered;
-/// writes replace the file whole through a flushed temporary file.
+/// writes replace the file whole through a flushed temporary file, inline or through the game's
+/// <see cref="SaveWriter"/>.
 /// </summary>
 public sealed class SaveFile<T> where T : class
 {
@@ -17,14 +18,18 @@ public sealed class SaveFile<T> where T : class
     public const string BEFORE_REPAIR_SUFFIX = ".before-repair-";
 
     private readonly SaveHealth? _health;
+    private readonly SaveWriter? _writer;
     private bool _setAsidePending;
     private string? _lastWritten;
+    private long _writesStarted, _writesReported;
 
     /// <param name="health">Told how each save went, when the file belongs to a running game.</param>
-    public SaveFile(string path, SaveHealth? health = null)
+    /// <param name="writer">Writes the file for a running game (maybe off the main thread); none writes inline.</param>
+    public SaveFile(string path, SaveHealth? health = null, SaveWriter? writer = null)
     {
         Path = path;
         _health = health;
+        _writer = writer;
     }
 
     /// <summary>Full path of the file.</summary>
@@ -86,37 +91,79 @@ public sealed class SaveFile<T> where T : class
     /// <summary>Where the file was copied before a repair, if it was.</summary>
     public string? KeptOriginalPath { get; private set; }
 
-    /// <summary>Writes <paramref name="record"/> over the whole file; false (and a log line) when that failed.</summary>
+    /// <summary>
+    /// Writes <paramref name="record"/> over the whole file; false (and a log line) when that failed. A
+    /// write handed to a worker counts as done here: its failure is told to the save health when it comes.
+    /// </summary>
     public bool Save(T record)
     {
+        // When this write is inline (quitting), what the worker still writes must be known first.
+        _writer?.Settle();
         if (_setAsidePending && !TrySetAside())
         {
             Log.Important(LogLevel.Error, $"[Save] Not saving {FileName}: the unreadable file could not be moved aside yet.");
             _health?.Failed(new SaveFailure(Path, SaveProblem.Other, $"the unreadable {FileName} could not be moved aside"));
             return false;
         }
+        string text;
         try
         {
-            var text = JsonSerializer.Serialize(record, SaveJson.Options);
-            // The file holds exactly this already (this game wrote it, whole): nothing new to keep, so
-            // no flush to disk, which costs a scene change a good part of its frame.
-            if (text != _lastWritten || !File.Exists(Path))
-            {
-                var started = System.Diagnostics.Stopwatch.GetTimestamp();
-                AtomicFile.WriteAllText(Path, text);
-                _lastWritten = text;
-                FrameNotes.Add(string.Create(CultureInfo.InvariantCulture,
-                    $"wrote {FileName} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms"));
-            }
-            _health?.Succeeded(Path);
+            text = JsonSerializer.Serialize(record, SaveJson.Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            return Failed(e);
+        }
+        // The file holds (or is being given) exactly this already: nothing new to keep, so no flush to
+        // disk, which costs a scene change a good part of its frame.
+        if (text == _lastWritten && File.Exists(Path))
+        {
+            if (_writer is not { Busy: true }) _health?.Succeeded(Path);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        _lastWritten = text;
+        var write = ++_writesStarted;
+        if (_writer == null) return Written(write, text, Write(text));
+        var ok = true;
+        _writer.Write(Path, text, result => ok = Written(write, text, result));
+        return ok;
+    }
+
+    private SaveWriter.WriteResult Write(string text)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
         {
-            Log.Important(LogLevel.Error, $"[Save] Could not write {FileName}: {e.Message}");
-            _health?.Failed(SaveFailure.From(Path, e));
-            return false;
+            AtomicFile.WriteAllText(Path, text);
+            return new SaveWriter.WriteResult(null, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds, false);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new SaveWriter.WriteResult(e, 0, false);
+        }
+    }
+
+    // Results of writes on a worker may come after a newer write's: only the newest tells the health.
+    private bool Written(long write, string text, SaveWriter.WriteResult result)
+    {
+        if (write < _writesReported) return result.Error == null;
+        _writesReported = write;
+        if (result.Error != null)
+        {
+            if (_lastWritten == text) _lastWritten = null;
+            return Failed(result.Error);
+        }
+        FrameNotes.Add(string.Create(CultureInfo.InvariantCulture,
+            $"wrote {FileName} in {result.Milliseconds:0.0} ms{(result.InBackground ? " off the main thread" : "")}"));
+        _health?.Succeeded(Path);
+        return true;
+    }
+
+    private bool Failed(Exception e)
+    {
+        Log.Important(LogLevel.Error, $"[Save] Could not write {FileName}: {e.Message}");
+        _health?.Failed(SaveFailure.From(Path, e));
+        return false;
     }
 
     /// <summary>The record in <paramref name="text"/>, or why there is none.</summary>

@@ -1,4 +1,5 @@
 using Tumblewords.Engine;
+using Tumblewords.Engine.Storage;
 
 namespace Tumblewords.Persistence;
 
@@ -14,10 +15,11 @@ public sealed class SavingManager<T> where T : class, new()
 
     /// <summary>Builds the path under the private storage folder (creating the folder when one is named) and loads.</summary>
     public SavingManager(string fileName, string folderName = "")
-        : this(GameEngine.Current.DataFolder, fileName, folderName, SaveHealth.Of(GameEngine.Current)) { }
+        : this(GameEngine.Current.DataFolder, fileName, folderName, SaveHealth.Of(GameEngine.Current), GameEngine.Current.Saves) { }
 
     /// <param name="health">Told how each save went, when the file belongs to a running game.</param>
-    public SavingManager(string dataFolder, string fileName, string folderName, SaveHealth? health = null)
+    /// <param name="writer">Writes the file for a running game; none writes inline.</param>
+    public SavingManager(string dataFolder, string fileName, string folderName, SaveHealth? health = null, SaveWriter? writer = null)
     {
         var folder = dataFolder;
         if (!string.IsNullOrEmpty(folderName))
@@ -25,7 +27,7 @@ public sealed class SavingManager<T> where T : class, new()
             folder = Path.Combine(dataFolder, folderName);
             Directory.CreateDirectory(folder);
         }
-        _file = new SaveFile<T>(Path.Combine(folder, fileName + "." + SAVE_EXT_JSON), health);
+        _file = new SaveFile<T>(Path.Combine(folder, fileName + "." + SAVE_EXT_JSON), health, writer);
         Load();
     }
 

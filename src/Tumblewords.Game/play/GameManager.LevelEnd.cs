@@ -18,7 +18,7 @@ public sealed partial class GameManager
     public const float FINISH_TOP_DURATION = 0.25f, FINISH_TOP_DURATION_TEST = 0.1f;
     public const float GAME_WIN_VOLUME = 0.75f;
 
-    /// <summary>Installs the next level's record, saves, and shows the level-finished popup.</summary>
+    /// <summary>Installs the next level's record, pays what the level earned, saves both in one write, and shows the level-finished popup.</summary>
     public void OnLevelComplete()
     {
         var data = GDManager.Instance!;
@@ -28,8 +28,10 @@ public sealed partial class GameManager
         var newNumber = nextLevel > 0 ? nextLevel : data.isDailyChallenge ? 1 : completedLevel;
         // The old record stays ours: the grid and the slots still show it.
         data.LanguageSaveData.levelSaveData = new LevelSaveData(newNumber);
+        // One write for the advance and its pay: a process ended between two writes kept the level and lost the gift.
+        var payment = LevelRewards.PayLevelEnd(completedLevel);
         data.OnLevelCompleted();
-        ShowGameFinished(completedLevel, nextLevel);
+        ShowGameFinished(completedLevel, nextLevel, payment);
     }
 
     /// <summary>The level after <paramref name="completed"/>; past the last one the last is replayed (level 1 in the daily challenge).</summary>
@@ -39,7 +41,10 @@ public sealed partial class GameManager
         return dailyChallenge ? 1 : completed;
     }
 
-    public void ShowGameFinished(int completedLevel, int nextLevel)
+    public void ShowGameFinished(int completedLevel, int nextLevel) => ShowGameFinished(completedLevel, nextLevel, null);
+
+    /// <summary>Shows the level-finished popup for the levels, with what the level end paid (none: the popup pays).</summary>
+    public void ShowGameFinished(int completedLevel, int nextLevel, LevelRewards.LevelEndPayment? payment)
     {
         if (_state != LevelState.Complete) return;
         foreach (var button in Node.GetComponentsInChildren<Button>(includeInactive: false))
@@ -52,6 +57,7 @@ public sealed partial class GameManager
         if (_levelFinishedPopup == null) return;
         _levelFinishedPopup.CompletedLevel = completedLevel;
         _levelFinishedPopup.NextLevel = nextLevel;
+        _levelFinishedPopup.Payment = payment;
     }
 
     public void HideFinishObjects()

@@ -25,6 +25,8 @@ public sealed partial class GameManager
     public void GridManager_OnWordSelected(string word, List<GridManager.TilePosition> tilePositions)
     {
         if (_state != LevelState.Playing || _levelData == null || _levelSaveData == null || gridManager == null) return;
+        // A found word, a bonus word or a new board: saved within a second (unchanged text is not written).
+        GDManager.Instance?.MarkDirty();
         if (_levelData.IsWordInLevel(word))
         {
             selectedWordManager?.FadeTo(0);

@@ -40,6 +40,8 @@ public static class HintRules
         if (!process()) return payment;
         if (payment == Payment.Stock) hint.Amount = hint.amount - 1;
         else if (payment == Payment.Coins) gd.Coins -= price;
+        // What the hint revealed or solved is in the level record too.
+        gd.MarkDirty();
         return payment;
     }
 

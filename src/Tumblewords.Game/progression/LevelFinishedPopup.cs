@@ -53,6 +53,13 @@ public sealed class LevelFinishedPopup : Component
         set { if (_sequence != null) _sequence.NextLevel = value; }
     }
 
+    /// <summary>What the level end paid with the level advance (the gift or the daily coins); set with the levels.</summary>
+    public LevelRewards.LevelEndPayment? Payment
+    {
+        get => _sequence?.Payment;
+        set { if (_sequence != null) _sequence.Payment = value; }
+    }
+
     public PopUp Popup { get; private set; } = null!;
     public Engine.UI.Label? Title { get; private set; }
     public RaisedButton? NextButton { get; private set; }

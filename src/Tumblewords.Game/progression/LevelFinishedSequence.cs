@@ -43,6 +43,9 @@ public sealed partial class LevelFinishedSequence : Component
     public int CompletedLevel, NextLevel;
     public bool IsDailyChallenge;
 
+    /// <summary>What the level end paid with the level advance; none when the popup is opened on its own, which then pays.</summary>
+    public LevelRewards.LevelEndPayment? Payment;
+
     private Step _step = Step.Hidden;
     private float _t, _total, _f = 1;
     private (int From, int To) _levels, _theme;
@@ -84,8 +87,9 @@ public sealed partial class LevelFinishedSequence : Component
         ShowGaugeState(view.Levels, _levels.From - 1, _levels.To);
         ShowGaugeState(view.Theme, _theme.From - 1, _theme.To);
         if (_themeState.AllUnlocked) ShowAllThemesUnlocked(view.Theme);
-        // What the level earned is the player's now, before any animation.
-        if (IsDailyChallenge) _dailyCoins = LevelRewards.GrantDailyReward();
+        // What the level earned is the player's before any animation: paid with the level advance, or here.
+        if (Payment != null) (LevelGift, _dailyCoins) = (Payment.Gift, Payment.DailyCoins);
+        else if (IsDailyChallenge) _dailyCoins = LevelRewards.GrantDailyReward();
         else LevelGift = LevelRewards.GrantLevelGift(CompletedLevel);
         Enter(Step.Celebrating);
     }

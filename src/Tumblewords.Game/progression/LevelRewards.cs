@@ -1,4 +1,5 @@
 using Tumblewords.Config;
+using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Persistence;
 
 namespace Tumblewords.Progression;
@@ -13,35 +14,50 @@ public static class LevelRewards
     /// <summary>A paid level gift: its coins and the hints that came with it.</summary>
     public sealed record LevelGift(int Coins, IReadOnlyList<HintData.HintReward> Hints);
 
+    /// <summary>What finishing a level paid: its level gift, if one was due, or the daily challenge's coins.</summary>
+    public sealed record LevelEndPayment(LevelGift? Gift, int DailyCoins);
+
+    /// <summary>
+    /// Pays what finishing <paramref name="completedLevel"/> earns, without saving: the caller saves it in
+    /// the same write as the level advance, so no save can show the next level without what the last paid.
+    /// Call after the record holds the next level.
+    /// </summary>
+    public static LevelEndPayment PayLevelEnd(int completedLevel)
+    {
+        var gd = GDManager.Instance;
+        if (gd == null) return new LevelEndPayment(null, 0);
+        if (!gd.isDailyChallenge) return new LevelEndPayment(PayLevelGift(gd, completedLevel), 0);
+        var coins = GameSettings.Instance.dailyRewardCoins;
+        CoinPurse.Of(gd.Engine).CreditHidden(gd, coins);
+        return new LevelEndPayment(null, coins);
+    }
+
     /// <summary>
     /// Pays the level gift of <paramref name="completedLevel"/> when it is a milestone whose gift was not
-    /// paid before; none otherwise. Call after the record holds the next level.
+    /// paid before, and saves; none otherwise. Call after the record holds the next level.
     /// </summary>
     public static LevelGift? GrantLevelGift(int completedLevel)
     {
         var gd = GDManager.Instance;
-        var settings = GameSettings.Instance;
         if (gd == null || gd.isDailyChallenge) return null;
+        var gift = PayLevelGift(gd, completedLevel);
+        if (gift != null) gd.SaveData();
+        return gift;
+    }
+
+    private static LevelGift? PayLevelGift(GDManager gd, int completedLevel)
+    {
+        var settings = GameSettings.Instance;
         if (!LevelGauges.IsFull(LevelGauges.GetFromToValues(completedLevel, settings.RewardCoinsLevelsList))) return null;
         var record = gd.LanguageSaveData;
         if (completedLevel <= record.levelGiftPaidLevel) return null;
         record.levelGiftPaidLevel = completedLevel;
-        var hints = OfferedHints(settings);
+        var hints = settings.OfferedLevelGiftHints();
         foreach (var h in hints)
             if (HintData.GetHintSavingData(h.hintType) is { } stock) stock.Add(h.amount);
+        // Held back from the counters: the gift popup flies them in.
         CoinPurse.Of(gd.Engine).CreditHidden(gd, settings.rewardCoinsForFinishedLevels);
-        gd.SaveData();
         return new LevelGift(settings.rewardCoinsForFinishedLevels, hints);
-    }
-
-    /// <summary>The hint rewards whose kind is unlocked for rewards after a finished level (at most the two configured).</summary>
-    public static List<HintData.HintReward> OfferedHints(GameSettings settings)
-    {
-        var list = new List<HintData.HintReward>();
-        if (settings.rewardHints == null) return list;
-        foreach (var r in settings.rewardHints.Take(2))
-            if (HintData.GetHintData(r.hintType) is { } def && def.IsUnlockedForReward(true) && r.amount > 0) list.Add(r);
-        return list;
     }
 
     /// <summary>Pays the daily challenge's coins (held back for their flight) and saves.</summary>

@@ -37,7 +37,9 @@ public static class ThemesManager
         set
         {
             var gd = GDManager.Instance;
-            if (gd != null) gd.LanguageSaveData.currentThemeNumber = value;
+            if (gd == null) return;
+            gd.LanguageSaveData.currentThemeNumber = value;
+            gd.MarkDirty();
         }
     }
 

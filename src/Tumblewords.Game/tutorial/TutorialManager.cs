@@ -42,7 +42,12 @@ public static class TutorialManager
     public static Phase TutorialPhase
     {
         get => GDManager.Instance!.savedData.tutorialPhase;
-        set => GDManager.Instance!.savedData.tutorialPhase = value;
+        set
+        {
+            var gd = GDManager.Instance!;
+            gd.savedData.tutorialPhase = value;
+            gd.MarkDirty();
+        }
     }
 
     public static bool IsTutorialFinished => TutorialPhase >= FINISHING_PHASE;

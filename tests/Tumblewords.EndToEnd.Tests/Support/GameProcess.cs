@@ -103,7 +103,8 @@ public sealed class GameProcess : IDisposable
         Process.Dispose();
     }
 
-    private static string DotnetHost()
+    /// <summary>The dotnet host that runs the game (the one running the tests when known).</summary>
+    public static string DotnetHost()
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;

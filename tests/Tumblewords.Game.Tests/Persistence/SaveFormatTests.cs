@@ -55,6 +55,8 @@ public sealed class SaveFormatTests
         record.lastEventTrackerLevelNumber_Daily = 2;
         record.bonusWords_FoundNumber = 5;
         record.bonusWords_CurrentStep = 1;
+        // Level 17 is past the gift of level 12: a record that never got it would be paid it on loading.
+        record.levelGiftPaidLevel = 12;
         var level = new LevelSaveData(17) { boardData = BoardWithHoles() };
         level.foundLevelWords.UnionWith(new[] { "DOG", "EMU" });
         level.foundBonusWords.Add("GOD");
@@ -90,6 +92,7 @@ public sealed class SaveFormatTests
         var record = gd.LanguageSaveData;
         Assert.Equal((4, 5, 1, 17, 2), (record.currentThemeNumber, record.bonusWords_FoundNumber, record.bonusWords_CurrentStep,
             record.lastEventTrackerLevelNumber, record.lastEventTrackerLevelNumber_Daily));
+        Assert.Equal(12, record.levelGiftPaidLevel);
         Assert.Equal((new DateTime(2031, 3, 5).Ticks, new DateTime(2031, 3, 6).Ticks), (record.dailyChallengeDate_Started, record.dailyChallengeDate_Finished));
         var level = record.levelSaveData;
         Assert.Equal(17, level.LevelNumber);

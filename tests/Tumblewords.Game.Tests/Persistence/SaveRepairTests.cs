@@ -9,7 +9,7 @@ namespace Tumblewords.Tests.Persistence;
 public sealed class SaveRepairTests
 {
     private const string HINTS = """[ { "Price": 25, "type": 0, "name": "Shuffle", "amount": 3 }, { "Price": 40, "type": 1, "name": "LightBulb", "amount": 4 }, { "Price": 80, "type": 2, "name": "MagnifyingGlass", "amount": 5 } ]""";
-    private const string ENGLISH_7 = """[ { "language": "English", "currentThemeNumber": 2, "levelSaveData": { "s_LevelNumber": 7 } } ]""";
+    private const string ENGLISH_7 = """[ { "language": "English", "currentThemeNumber": 2, "levelGiftPaidLevel": 5, "levelSaveData": { "s_LevelNumber": 7 } } ]""";
 
     private static string Save(string coins = "300", string hints = HINTS, string languages = ENGLISH_7, string more = "") =>
         $$"""{ "gameLanguage": 10, "tutorialPhase": 100999, "coins": {{coins}}, "hintsList": {{hints}}, "savedLanguageDatas": {{languages}}{{more}} }""";
