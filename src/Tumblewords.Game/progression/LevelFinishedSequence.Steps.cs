@@ -46,7 +46,9 @@ public sealed partial class LevelFinishedSequence
                 break;
             case Step.DailyReward:
                 var daily = PopUp.ShowPopup(RewardsPopup_Daily.Template);
-                daily.Node.GetComponent<RewardsPopup_Daily>()!.Coins = _dailyCoins;
+                var dailyPopup = daily.Node.GetComponent<RewardsPopup_Daily>()!;
+                dailyPopup.Coins = _daily?.Amount ?? 0;
+                dailyPopup.Held = _daily;
                 _rewardPopup = daily;
                 break;
             case Step.FinalButton:

@@ -80,12 +80,13 @@ public sealed partial class LevelFinishedSequence : Component
         ShowGaugeState(view.Levels, _levels.From - 1, _levels.To);
         ShowGaugeState(view.Theme, _theme.From - 1, _theme.To);
         // What the level earned is the player's now, before any animation.
-        if (IsDailyChallenge) _dailyCoins = LevelRewards.GrantDailyReward();
+        if (IsDailyChallenge) _daily = LevelRewards.GrantDailyReward()?.KeepWith(Node);
         else LevelGift = LevelRewards.GrantLevelGift(CompletedLevel);
+        LevelGift?.Held?.KeepWith(Node);
         Enter(Step.Celebrating);
     }
 
-    private int _dailyCoins;
+    private CoinHold? _daily;
 
     protected override void Update(float deltaTime) => Advance(Engine.Clock.UnscaledDeltaTime);
 

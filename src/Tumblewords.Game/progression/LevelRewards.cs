@@ -10,8 +10,8 @@ namespace Tumblewords.Progression;
 /// </summary>
 public static class LevelRewards
 {
-    /// <summary>A paid level gift: its coins and the hints that came with it.</summary>
-    public sealed record LevelGift(int Coins, IReadOnlyList<HintData.HintReward> Hints);
+    /// <summary>A paid level gift: its coins, the hints that came with it, and the hold keeping its coins back for their flight.</summary>
+    public sealed record LevelGift(int Coins, IReadOnlyList<HintData.HintReward> Hints, CoinHold? Held = null);
 
     /// <summary>
     /// Pays the level gift of <paramref name="completedLevel"/> when it is a milestone whose gift was not
@@ -29,9 +29,9 @@ public static class LevelRewards
         var hints = OfferedHints(settings);
         foreach (var h in hints)
             if (HintData.GetHintSavingData(h.hintType) is { } stock) stock.Amount = stock.amount + h.amount;
-        CoinPurse.Of(gd.Engine).CreditHidden(gd, settings.rewardCoinsForFinishedLevels);
+        var held = CoinPurse.Of(gd.Engine).CreditHidden(gd, settings.rewardCoinsForFinishedLevels);
         gd.SaveData();
-        return new LevelGift(settings.rewardCoinsForFinishedLevels, hints);
+        return new LevelGift(settings.rewardCoinsForFinishedLevels, hints, held);
     }
 
     /// <summary>The hint rewards whose kind is unlocked for rewards after a finished level (at most the two configured).</summary>
@@ -44,14 +44,14 @@ public static class LevelRewards
         return list;
     }
 
-    /// <summary>Pays the daily challenge's coins (held back for their flight) and saves.</summary>
-    public static int GrantDailyReward()
+    /// <summary>Pays the daily challenge's coins and saves; the hold keeps them back for their flight.</summary>
+    public static CoinHold? GrantDailyReward()
     {
         var gd = GDManager.Instance;
-        if (gd == null) return 0;
+        if (gd == null) return null;
         var coins = GameSettings.Instance.dailyRewardCoins;
-        CoinPurse.Of(gd.Engine).CreditHidden(gd, coins);
+        var held = CoinPurse.Of(gd.Engine).CreditHidden(gd, coins);
         gd.SaveData();
-        return coins;
+        return held;
     }
 }
