@@ -1,8 +1,6 @@
-using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Tumblewords.Tests.EndToEnd.Support;
 using Xunit.Abstractions;
+using static Tumblewords.Tests.EndToEnd.Support.HeadlessRuns;
 
 namespace Tumblewords.Tests.EndToEnd;
 
@@ -10,20 +8,11 @@ namespace Tumblewords.Tests.EndToEnd;
 /// A gift level (level 5) finished headless by pointer scripts, then left in each way a player can:
 /// the coin counter of the next screen must show what the save holds.
 /// </summary>
-public sealed class GiftLevelCoinTests(ITestOutputHelper output) : IDisposable
+public sealed class GiftLevelCoinTests(ITestOutputHelper output)
 {
-    private const int GiftLevel = 5, GiftCoins = 50;
-    private const int MenuSettle = DumpPlayer.TapPlayAt, BoardWait = DumpPlayer.WaitForBoard, SwipeWait = DumpPlayer.WaitAfterSwipe;
+    public const int GiftLevel = 5, GiftCoins = 50;
     // Well inside the level-finished screen and the reward panel, away from every button.
-    private const float QuietX = 540, QuietY = 300;
-
-    private readonly string _folder = Directory.CreateTempSubdirectory("tw-gift-").FullName;
-    private int _runs;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
+    public const float QuietX = 540, QuietY = 300;
 
     [Theory]
     [InlineData("quit during the celebration")]
@@ -31,43 +20,31 @@ public sealed class GiftLevelCoinTests(ITestOutputHelper output) : IDisposable
     [InlineData("tap through and play on")]
     public void After_a_gift_level_the_coin_counter_shows_the_saved_coins(string path)
     {
-        var data = Path.Combine(_folder, "data");
-        var menu = Run(data, new ScriptWriter(), MenuSettle);
-        var play = menu.Button("PlayButton") ?? throw new Xunit.Sdk.XunitException("no play button");
-        SetLevel(data, GiftLevel);
-        var before = menu.Coins;
+        using var runs = new HeadlessRuns("tw-gift-", output);
+        var data = runs.Data;
+        var (play, before, swipes) = runs.ReachLastWords(GiftLevel);
+        // The taps below come during the celebration that the last swipe starts.
+        var final = Swipes(OpenLevel(play), swipes).Wait(10);
 
-        // Runs until one script can find every word left; the level ends in that script's last swipe.
-        var script = OpenLevel(play);
-        var dump = Run(data, script, script.Frame + 30);
-        for (var guard = 0; ; guard++)
-        {
-            Assert.True(guard < 6, "the level could not be solved from the dumps");
-            script = OpenLevel(play);
-            if (PlanSwipes(dump, script)) break;
-            dump = Run(data, script, script.Frame + 30);
-        }
-        var final = script.Wait(10);
-
+        UiDumpFile dump;
         switch (path)
         {
             case "quit during the celebration":
-                dump = Run(data, final.Copy().Wait(30), final.Frame + 32);
+                dump = runs.Run(data, final.Copy().Wait(30));
                 Assert.Contains("LevelFinishedPopup", dump.Popups);
                 break;
             case "quit with the gift's coins in the air":
-                var claim = ClaimButton(data, final);
-                dump = Run(data, final.Copy().Tap(QuietX, QuietY).Wait(40).Tap(claim).Wait(15), 0);
+                dump = runs.Run(data, final.Copy().Tap(QuietX, QuietY).Wait(40).Tap(ClaimButton(runs, final)).Wait(15));
                 Assert.DoesNotContain("RewardsPopup_Levels", dump.Popups);
                 Assert.True(Assert.Single(dump.CoinCounters) < dump.Coins, $"the coins had landed already: {Describe(dump)}");
                 break;
             default:
-                var tapped = final.Copy().Tap(QuietX, QuietY).Wait(40).Tap(ClaimButton(data, final)).Wait(10).Tap(QuietX, QuietY).Wait(10);
-                var shown = Run(Copy(data), tapped, 0);
+                var tapped = final.Copy().Tap(QuietX, QuietY).Wait(40).Tap(ClaimButton(runs, final)).Wait(10).Tap(QuietX, QuietY).Wait(10);
+                var shown = runs.Run(runs.Copy(data), tapped);
                 var next = shown.Button("NextLevelButton");
                 Assert.True(next is { Interactable: true, InPopup: true }, $"the next-level button is not up after tapping through: {Describe(shown)}");
                 Assert.Equal(shown.Coins, Assert.Single(shown.CoinCounters));
-                dump = Run(data, tapped.Copy().Tap(next!).Wait(BoardWait), 0);
+                dump = runs.Run(data, tapped.Copy().Tap(next!).Wait(BoardWait));
                 Assert.Equal(GiftLevel + 1, dump.Level);
                 break;
         }
@@ -75,77 +52,28 @@ public sealed class GiftLevelCoinTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(before + GiftCoins, SavedCoins(data));
         Assert.Equal(SavedCoins(data), dump.Coins);
         // The next trip to the game screen shows the saved balance.
-        var after = Run(data, OpenLevel(play), 0);
+        var after = runs.Run(data, OpenLevel(play));
         Assert.Equal("Game", after.Scene);
         Assert.Equal(GiftLevel + 1, after.Level);
         Assert.Equal(SavedCoins(data), Assert.Single(after.CoinCounters));
     }
 
-    private static ScriptWriter OpenLevel(DumpButton play) => new ScriptWriter().Wait(MenuSettle).Tap(play).Wait(BoardWait);
-
-    // The swipes of every word the dumped board lets the player be sure of; true when they finish the level.
-    private static bool PlanSwipes(UiDumpFile dump, ScriptWriter script)
+    /// <summary>The swipes one after another, each but the last followed by the wait for its word.</summary>
+    public static ScriptWriter Swipes(ScriptWriter script, List<((float X, float Y) From, (float X, float Y) To)> swipes)
     {
-        if (dump is not { Scene: "Game", Tiles.Length: > 0 }) return false;
-        var board = DumpPlayer.Board.From(dump.Tiles);
-        var remaining = dump.LevelWords.Except(dump.FoundWords).ToList();
-        while (remaining.Count > 0 && board.FindRun(remaining) is { } run)
+        for (var i = 0; i < swipes.Count; i++)
         {
-            remaining.Remove(run.Word);
-            script.Swipe(board.At(run.Cells[0]), board.At(run.Cells[^1]));
-            if (remaining.Count > 0) script.Wait(SwipeWait);
-            if (!board.Remove(run.Cells)) break;
+            script.Swipe(swipes[i].From, swipes[i].To);
+            if (i < swipes.Count - 1) script.Wait(SwipeWait);
         }
-        return remaining.Count == 0;
+        return script;
     }
 
-    // Where the gift's claim button is, from a run on a copy of the save that stops at the reward.
-    private DumpButton ClaimButton(string data, ScriptWriter final)
+    /// <summary>Where the gift's claim button is, from a run on a copy of the save that taps once after the last word and stops.</summary>
+    public static DumpButton ClaimButton(HeadlessRuns runs, ScriptWriter final)
     {
-        var probe = Run(Copy(data), final.Copy().Tap(QuietX, QuietY).Wait(40), 0);
+        var probe = runs.Run(runs.Copy(runs.Data), final.Copy().Tap(QuietX, QuietY).Wait(40));
         Assert.True(probe.Popups.Contains("RewardsPopup_Levels"), $"a tap did not bring the gift up in place: {Describe(probe)}");
         return probe.Button("ClaimButton") ?? throw new Xunit.Sdk.XunitException($"no claim button: {Describe(probe)}");
-    }
-
-    private UiDumpFile Run(string data, ScriptWriter script, int frames)
-    {
-        var run = _runs++;
-        var scriptPath = Path.Combine(_folder, $"script-{run}.txt");
-        File.WriteAllText(scriptPath, "# moves\n" + script.Text);
-        var dump = Path.Combine(_folder, $"dump-{run}.json");
-        frames = Math.Max(frames, script.Frame + 2);
-        var result = GameProcess.Run(["--headless", "--seed", "5", "--data-dir", data, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--pointer-script", scriptPath, "--ui-dump", dump], TimeSpan.FromSeconds(60));
-        Assert.True(result.ExitCode == 0 && File.Exists(dump), $"run {run} failed: {result}");
-        var file = UiDumpFile.Load(dump);
-        output.WriteLine($"run {run} ({Path.GetFileName(data)}): {Describe(file)}");
-        return file;
-    }
-
-    private string Copy(string data)
-    {
-        var copy = Path.Combine(_folder, $"copy-{_runs}");
-        Directory.CreateDirectory(copy);
-        foreach (var f in Directory.GetFiles(data, "*.json")) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
-        return copy;
-    }
-
-    private static string Describe(UiDumpFile d) =>
-        $"{d.Scene} level {d.Level}, found {d.FoundWords.Length}/{d.LevelWords.Length}, coins {d.Coins}, counters [{string.Join(",", d.CoinCounters)}], " +
-        $"popups [{string.Join(",", d.Popups)}], buttons [{string.Join(",", d.Buttons.Select(b => b.Id + (b.Interactable ? "" : "(off)")))}]";
-
-    private static int SavedCoins(string data)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "Settings.json")));
-        return doc.RootElement.GetProperty("coins").GetInt32();
-    }
-
-    private static void SetLevel(string data, int level)
-    {
-        var path = Path.Combine(data, "Settings.json");
-        var save = JsonNode.Parse(File.ReadAllText(path))!;
-        foreach (var language in save["savedLanguageDatas"]!.AsArray())
-            language!["levelSaveData"]!["s_LevelNumber"] = level;
-        File.WriteAllText(path, save.ToJsonString());
     }
 }
