@@ -22,7 +22,7 @@ public sealed class GiftLevelCoinTests(ITestOutputHelper output)
     {
         using var runs = new HeadlessRuns("tw-gift-", output);
         var data = runs.Data;
-        var (play, before, swipes) = runs.ReachLastWords(GiftLevel);
+        var (play, before, swipes, _) = runs.ReachLastWords(GiftLevel);
         // The taps below come during the celebration that the last swipe starts.
         var final = Swipes(OpenLevel(play), swipes).Wait(10);
 
@@ -39,12 +39,8 @@ public sealed class GiftLevelCoinTests(ITestOutputHelper output)
                 Assert.True(Assert.Single(dump.CoinCounters) < dump.Coins, $"the coins had landed already: {Describe(dump)}");
                 break;
             default:
-                var tapped = final.Copy().Tap(QuietX, QuietY).Wait(40).Tap(ClaimButton(runs, final)).Wait(10).Tap(QuietX, QuietY).Wait(10);
-                var shown = runs.Run(runs.Copy(data), tapped);
-                var next = shown.Button("NextLevelButton");
-                Assert.True(next is { Interactable: true, InPopup: true }, $"the next-level button is not up after tapping through: {Describe(shown)}");
-                Assert.Equal(shown.Coins, Assert.Single(shown.CoinCounters));
-                dump = runs.Run(data, tapped.Copy().Tap(next!).Wait(BoardWait));
+                var (tapped, next) = TapThrough(runs, final);
+                dump = runs.Run(data, tapped.Copy().Tap(next).Wait(BoardWait));
                 Assert.Equal(GiftLevel + 1, dump.Level);
                 break;
         }
@@ -67,6 +63,20 @@ public sealed class GiftLevelCoinTests(ITestOutputHelper output)
             if (i < swipes.Count - 1) script.Wait(SwipeWait);
         }
         return script;
+    }
+
+    /// <summary>
+    /// The taps through the celebration (hurry, claim, hurry) and where they leave the next-level button,
+    /// from a run on a copy of the save: the button is up and pressable, the counter shows the saved coins.
+    /// </summary>
+    public static (ScriptWriter Tapped, DumpButton Next) TapThrough(HeadlessRuns runs, ScriptWriter final)
+    {
+        var tapped = final.Copy().Tap(QuietX, QuietY).Wait(40).Tap(ClaimButton(runs, final)).Wait(10).Tap(QuietX, QuietY).Wait(10);
+        var shown = runs.Run(runs.Copy(runs.Data), tapped);
+        var next = shown.Button("NextLevelButton");
+        Assert.True(next is { Interactable: true, InPopup: true }, $"the next-level button is not up after tapping through: {Describe(shown)}");
+        Assert.Equal(shown.Coins, Assert.Single(shown.CoinCounters));
+        return (tapped, next!);
     }
 
     /// <summary>Where the gift's claim button is, from a run on a copy of the save that taps once after the last word and stops.</summary>

@@ -53,7 +53,7 @@ public sealed class HeadlessRuns(string prefix, ITestOutputHelper output) : IDis
     /// A fresh save put at <paramref name="level"/>, played by dump-reading runs until one more run can find
     /// every word left: its play button and those last swipes (canvas units).
     /// </summary>
-    public (DumpButton Play, int Coins, List<((float X, float Y) From, (float X, float Y) To)> LastSwipes) ReachLastWords(int level)
+    public (DumpButton Play, int Coins, List<((float X, float Y) From, (float X, float Y) To)> LastSwipes, UiDumpFile Board) ReachLastWords(int level)
     {
         var menu = Run(Data, new ScriptWriter(), MenuSettle);
         var play = menu.Button("PlayButton") ?? throw new Xunit.Sdk.XunitException("no play button");
@@ -62,7 +62,7 @@ public sealed class HeadlessRuns(string prefix, ITestOutputHelper output) : IDis
         for (var guard = 0; guard < 6; guard++)
         {
             var (swipes, finishes) = PlanSwipes(dump);
-            if (finishes) return (play, menu.Coins, swipes);
+            if (finishes) return (play, menu.Coins, swipes, dump);
             var script = OpenLevel(play);
             foreach (var (from, to) in swipes) script.Swipe(from, to).Wait(SwipeWait);
             dump = Run(Data, script, 0);
