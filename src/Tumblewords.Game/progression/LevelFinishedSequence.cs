@@ -121,7 +121,7 @@ public sealed partial class LevelFinishedSequence : Component
                 Next();
                 MoveTo(over);
             }
-            else if (IsRewardStep(_step) && RewardClosed()) Next();
+            else if (MovesOnWhenClosed(_step) && RewardClosed()) Next();
             else return;
         }
     }
@@ -146,13 +146,16 @@ public sealed partial class LevelFinishedSequence : Component
             }
             if (!IsRewardStep(_step)) break;
             _rewardPopup?.FinishMotion();
-            if (!RewardClosed()) break;
+            if (!MovesOnWhenClosed(_step) || !RewardClosed()) break;
             Next();
         }
         CoinsAnimator.LandAllRunning(Engine);
     }
 
     private static bool IsRewardStep(Step step) => step is Step.LevelReward or Step.ThemeReward or Step.DailyReward;
+
+    // The daily reward is the run's last step: the player leaves through it.
+    private static bool MovesOnWhenClosed(Step step) => step is Step.LevelReward or Step.ThemeReward;
 
     // How long a timed step runs; none for the steps that wait (for a popup, or for nothing more).
     private float? LengthOf(Step step) => step switch
