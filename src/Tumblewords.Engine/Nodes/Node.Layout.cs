@@ -83,11 +83,26 @@ public partial class Node
 
     public Vector2 LocalToWorld(Vector2 local) => Vector2.Transform(local, WorldMatrix);
 
-    public Vector2 WorldToLocal(Vector2 world) =>
-        Matrix3x2.Invert(WorldMatrix, out var inv) ? Vector2.Transform(world, inv) : Vector2.Zero;
+    /// <summary>Maps a canvas-space point into this node's space; zero when the node is flattened (a scale of 0).</summary>
+    public Vector2 WorldToLocal(Vector2 world) => TryWorldToLocal(world, out var local) ? local : Vector2.Zero;
 
-    /// <summary>Whether a canvas-space point lies inside this node's rectangle.</summary>
-    public bool ContainsWorldPoint(Vector2 world) => Rect.Contains(WorldToLocal(world));
+    /// <summary>
+    /// Maps a canvas-space point into this node's space; false when the node (or a parent) is flattened
+    /// to a line or a point, so that no point of the canvas maps back into it.
+    /// </summary>
+    public bool TryWorldToLocal(Vector2 world, out Vector2 local)
+    {
+        if (Matrix3x2.Invert(WorldMatrix, out var inv))
+        {
+            local = Vector2.Transform(world, inv);
+            return true;
+        }
+        local = Vector2.Zero;
+        return false;
+    }
+
+    /// <summary>Whether a canvas-space point lies inside this node's rectangle; a flattened node contains none.</summary>
+    public bool ContainsWorldPoint(Vector2 world) => TryWorldToLocal(world, out var local) && Rect.Contains(local);
 
     /// <summary>The four corners of the rectangle in canvas space (top-left, top-right, bottom-right, bottom-left).</summary>
     public (Vector2, Vector2, Vector2, Vector2) WorldCorners()

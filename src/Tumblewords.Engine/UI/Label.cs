@@ -57,7 +57,8 @@ public class Label : Node
     public int CharacterAtWorldPoint(Vector2 world)
     {
         var layout = EnsureLayout();
-        return layout == null ? -1 : layout.HitCharacter(WorldToLocal(world) - Rect.Min);
+        if (layout == null || !TryWorldToLocal(world, out var local)) return -1;
+        return layout.HitCharacter(local - Rect.Min);
     }
 
     protected internal override void DrawSelf(in DrawContext ctx)

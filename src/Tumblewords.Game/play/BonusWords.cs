@@ -14,8 +14,8 @@ public static class BonusWords
     /// <summary>How a swiped word that is not a level word is judged.</summary>
     public enum Verdict { NotABonusWord, AlreadyFound, New }
 
-    /// <summary>The outcome of counting one bonus word.</summary>
-    public sealed record Counted(bool FirstEver, GameManager.BonusWordStep? CompletedStep, int FoundTowardStep);
+    /// <summary>The outcome of counting one bonus word; a completed step's coins are kept back by <paramref name="Held"/> until they fly.</summary>
+    public sealed record Counted(bool FirstEver, GameManager.BonusWordStep? CompletedStep, int FoundTowardStep, CoinHold? Held = null);
 
     /// <summary>Whether <paramref name="word"/> is a dictionary word and bonus words count in the level in progress.</summary>
     public static bool IsBonusWordAvailable(string word, IReadOnlySet<string> dictionary) =>
@@ -43,14 +43,15 @@ public static class BonusWords
         record.bonusWords_FoundNumber++;
         var step = GameManager.GetCurrentBonusWordsStep();
         GameManager.BonusWordStep? completed = null;
+        CoinHold? held = null;
         if (record.bonusWords_FoundNumber >= step.wordsToFind)
         {
             completed = step;
             GameManager.MarkCurrentBonusWordsStepAsFinished();
-            CoinPurse.Of(gd.Engine).CreditHidden(gd, step.rewardCoins);
+            held = CoinPurse.Of(gd.Engine).CreditHidden(gd, step.rewardCoins);
             gd.SaveData();
         }
         GameManager.RaiseBonusWordsListUpdated();
-        return new Counted(firstEver, completed, record.bonusWords_FoundNumber);
+        return new Counted(firstEver, completed, record.bonusWords_FoundNumber, held);
     }
 }

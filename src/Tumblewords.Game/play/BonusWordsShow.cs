@@ -27,9 +27,9 @@ public static class BonusWordsShow
             var message = GameConfig.Instance.tutorialMsg_BonusWordsInfo?.Value ?? UiText.Get("bonus_info");
             Alert.ShowAlert(UiText.Get("bonus_title"), message, false, 0, false, null);
         }
-        if (counted.CompletedStep is not { } step) return;
+        if (counted.CompletedStep == null) return;
         GSManager.Instance?.PlaySFX(GameConfig.Instance.sfx_Gift_Theme, STEP_SOUND_VOLUME, 1);
         var from = button?.Node.WorldPosition ?? System.Numerics.Vector2.Zero;
-        CoinsAnimator.ShowAnimator(step.rewardCoins, from, alreadyCredited: true);
+        if (counted.Held is { } held) CoinsAnimator.ShowAnimator(held, from);
     }
 }

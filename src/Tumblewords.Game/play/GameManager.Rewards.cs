@@ -37,6 +37,8 @@ public sealed partial class GameManager : IHintHost
     {
         if (_levelSaveData == null || gridManager == null) return;
         var counted = Tumblewords.Play.BonusWords.Accept(word, _levelSaveData);
+        // Until the show below flies them, the step's coins wait on this screen, and show if it goes first.
+        counted.Held?.KeepWith(Node);
         if (counted.FirstEver) _shoudShowBonusWordInfo = true;
         GSManager.Instance?.PlaySFX(GameConfig.Instance.sfx_WordExtra, BONUS_WORD_VOLUME, 1);
         var target = bonusWordsButton?.Node.WorldPosition ?? gridManager.Node.WorldPosition;

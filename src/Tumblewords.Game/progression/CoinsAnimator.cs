@@ -29,6 +29,7 @@ public sealed partial class CoinsAnimator : Component
     private readonly Image?[] _images = new Image?[MAX_ANIMATED_COINS];
     private int _count, _landed, _worth;
     private int _lastAddition;
+    private CoinHold? _hold;
     private float _time;
     private bool checkingStarted;
     private Action? _onAnimationFinished;
@@ -40,36 +41,48 @@ public sealed partial class CoinsAnimator : Component
     public State CurrentState => _state;
 
     /// <summary>Coins of this overlay not yet shown on the counters.</summary>
-    public int PendingCoins => (_count - _landed) * _worth + (_state == State.Finished ? 0 : _lastAddition);
+    public int PendingCoins => _hold?.Remaining ?? 0;
 
     /// <summary>
     /// Starts a coin animation of <paramref name="coinsAmount"/> from <paramref name="fromPosition"/> (canvas
-    /// units) on a new overlay. With <paramref name="alreadyCredited"/> the coins were put in the balance
-    /// (and held back from the counters) when they were earned; otherwise they are credited now.
+    /// units) on a new overlay; the coins are credited now and shown as they land.
     /// </summary>
     public static CoinsAnimator ShowAnimator(int coinsAmount, Vector2 fromPosition, Action? onAnimationFinished = null,
-        bool disableSounds = false, int maxAnimatedCoins = MAX_ANIMATED_COINS, bool alreadyCredited = false)
+        bool disableSounds = false, int maxAnimatedCoins = MAX_ANIMATED_COINS) =>
+        Start(animator => animator.Show(coinsAmount, fromPosition, onAnimationFinished, disableSounds, maxAnimatedCoins));
+
+    /// <summary>
+    /// Flies in coins credited when they were earned: the overlay takes over <paramref name="held"/> and
+    /// shows its coins as they land (all of them, whatever ends the overlay).
+    /// </summary>
+    public static CoinsAnimator ShowAnimator(CoinHold held, Vector2 fromPosition, Action? onAnimationFinished = null,
+        bool disableSounds = false, int maxAnimatedCoins = MAX_ANIMATED_COINS) =>
+        Start(animator => animator.Show(held.Remaining, fromPosition, onAnimationFinished, disableSounds, maxAnimatedCoins, held));
+
+    private static CoinsAnimator Start(Action<CoinsAnimator> show)
     {
         var engine = GameEngine.Current;
         var overlay = engine.Stage.CreateRoot("CoinsAnimator", SORT_ORDER, persistent: true);
         var animator = overlay.AddComponent(new CoinsAnimator());
-        animator.Show(coinsAmount, fromPosition, onAnimationFinished, disableSounds, maxAnimatedCoins, alreadyCredited);
+        show(animator);
         return animator;
     }
 
-    /// <summary>The animation on this overlay; see <see cref="ShowAnimator"/>.</summary>
+    /// <summary>The animation on this overlay; see <see cref="ShowAnimator(int, Vector2, Action?, bool, int)"/>.</summary>
     public void Show(int coinsAmount, Vector2 fromPosition, Action? onAnimationFinished, bool disableSounds, int maxAnimatedCoins,
-        bool alreadyCredited = false)
+        CoinHold? held = null)
     {
         var gd = GDManager.Existing(Engine);
         if (!disableSounds) GSManager.Instance?.PlaySFX(GameConfig.Instance.sfx_Coins, 1f);
         _onAnimationFinished = onAnimationFinished;
+        // From here on this overlay is what shows the held coins.
+        _hold = held?.KeepWith(Node);
         if (coinsAmount <= 0 || gd == null)
         {
             Finish();
             return;
         }
-        if (!alreadyCredited) CoinPurse.Of(Engine).CreditHidden(gd, coinsAmount);
+        _hold ??= CoinPurse.Of(Engine).CreditHidden(gd, coinsAmount).KeepWith(Node);
         var (images, worth, remainder) = CoinFlight.Split(coinsAmount, maxAnimatedCoins);
         _count = images;
         _worth = worth;
@@ -106,7 +119,6 @@ public sealed partial class CoinsAnimator : Component
     {
         if (_state != State.Flying) return;
         _time += dt;
-        var gd = GDManager.Existing(Engine);
         for (var i = 0; i < _count; i++)
         {
             var image = _images[i];
@@ -117,7 +129,7 @@ public sealed partial class CoinsAnimator : Component
                 image.SetActive(false);
                 _images[i] = null;
                 _landed++;
-                CoinPurse.Of(Engine).Show(gd, _worth);
+                _hold?.Show(_worth);
                 continue;
             }
             var (pos, scale, rotation) = f.At(_time);
@@ -134,10 +146,7 @@ public sealed partial class CoinsAnimator : Component
     public void LandAll()
     {
         if (_state == State.Finished) return;
-        var gd = GDManager.Existing(Engine);
-        var pending = (_count - _landed) * _worth;
         _landed = _count;
-        CoinPurse.Of(Engine).Show(gd, pending);
         Finish();
     }
 
@@ -146,7 +155,8 @@ public sealed partial class CoinsAnimator : Component
         if (_state == State.Finished) return;
         _state = State.Finished;
         Running(Engine).Remove(this);
-        CoinPurse.Of(Engine).Show(GDManager.Existing(Engine), _lastAddition);
+        // The remainder, and any coin not landed yet, show now.
+        _hold?.Release();
         var callback = _onAnimationFinished;
         _onAnimationFinished = null;
         if (destroyOverlay && Node.IsAlive) Node.Destroy();
@@ -157,9 +167,7 @@ public sealed partial class CoinsAnimator : Component
     {
         // Destroyed from outside (scene teardown, shutdown): the coins still show.
         if (_state is not (State.Flying or State.Waiting)) return;
-        var pending = (_count - _landed) * _worth;
         _landed = _count;
-        CoinPurse.Of(Engine).Show(GDManager.Existing(Engine), pending);
         Finish(destroyOverlay: false);
     }
 

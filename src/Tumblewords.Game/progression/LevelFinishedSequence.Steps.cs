@@ -21,8 +21,13 @@ public sealed partial class LevelFinishedSequence
         view.GaugesBackground.Alpha = 0;
         view.Levels.Box.Scale = view.Theme.Box.Scale = Vector2.Zero;
         view.Levels.Bar.FillAmount = view.Theme.Bar.FillAmount = 0;
-        if (nextLevelButton != null) nextLevelButton.Scale = Vector2.Zero;
-        if (mainMenuButton != null) mainMenuButton.Scale = Vector2.Zero;
+        // Hidden buttons take no press: a tap during the celebration must not leave the screen.
+        foreach (var b in new[] { nextLevelButton, mainMenuButton })
+        {
+            if (b == null) continue;
+            b.Scale = Vector2.Zero;
+            if (b.GetComponent<Button>() is { } button) button.Interactable = false;
+        }
     }
 
     private void Enter(Step step)
@@ -39,107 +44,120 @@ public sealed partial class LevelFinishedSequence
             case Step.LevelReward:
                 var levels = PopUp.ShowPopup(RewardsPopup_Levels.Template);
                 levels.Node.GetComponent<RewardsPopup_Levels>()!.Gift = LevelGift;
-                _rewardPopup = levels;
+                OpenReward(levels);
                 break;
             case Step.ThemeReward:
-                _rewardPopup = PopUp.ShowPopup(RewardsPopup_Theme.Template);
+                OpenReward(PopUp.ShowPopup(RewardsPopup_Theme.Template));
                 break;
             case Step.DailyReward:
                 var daily = PopUp.ShowPopup(RewardsPopup_Daily.Template);
-                daily.Node.GetComponent<RewardsPopup_Daily>()!.Coins = _dailyCoins;
-                _rewardPopup = daily;
+                var dailyPopup = daily.Node.GetComponent<RewardsPopup_Daily>()!;
+                dailyPopup.Coins = _daily?.Amount ?? 0;
+                dailyPopup.Held = _daily;
+                OpenReward(daily);
                 break;
             case Step.FinalButton:
-                if (_button?.GetComponent<Button>() is { } b) b.Interactable = false;
                 shine?.Play();
                 break;
+            case Step.ButtonPressable:
+                if (_button?.GetComponent<Button>() is { } b) b.Interactable = true;
+                setNextLevelLabel?.Invoke(NextLevel);
+                break;
+            case Step.Done:
+                onLevelButtonShown?.Invoke();
+                break;
+        }
+    }
+
+    // A tap on the reward popup hurries too: it puts the popup in place, or ends its closing.
+    private void OpenReward(PopUp popup)
+    {
+        _rewardPopup = popup;
+        popup.Node.AddComponent(new HurryOnPress { onPress = Hurry });
+    }
+
+    private void Leave(Step step)
+    {
+        switch (step)
+        {
+            case Step.LevelGauge: ShowGaugeResult(view!.Levels, _levels); break;
+            case Step.ThemeGauge:
+                if (!_themeState.AllUnlocked) ShowGaugeResult(view!.Theme, _theme);
+                break;
+            case Step.LevelGift: PutGiftBack(view!.Levels.GiftIcon); break;
+            case Step.ThemeGift: PutGiftBack(view!.Theme.GiftIcon); break;
+            case Step.LevelReward or Step.ThemeReward or Step.DailyReward: _rewardPopup = null; break;
         }
     }
 
     private bool RewardClosed() => _rewardPopup == null || _rewardPopup.Node.IsDestroyed || _rewardPopup.Refused;
 
-    private void Celebrate()
+    private float CelebrationLength => Math.Max(BannerTime, _f * 0.2f + _f * ANIM_POP_DURATION);
+
+    private float BannerTime => _f * 0.2f + 0.3f;
+
+    private void Celebrate(float from, float t)
     {
         var v = view!;
-        var bannerTime = _f * 0.2f + 0.3f;
-        var banner = Easing.Evaluate(Ease.OutBack, Ratio(_t, bannerTime));
-        v.Banner.Scale = new Vector2(1, banner);
-        if (_t >= bannerTime && !v.Particles.IsPlaying && !_particlesStarted)
-        {
-            _particlesStarted = true;
-            v.Particles.Play();
-        }
+        v.Banner.Scale = new Vector2(1, Easing.Evaluate(Ease.OutBack, Ratio(t, BannerTime)));
+        // The confetti bursts the moment the banner is out.
+        if (from < BannerTime && t >= BannerTime) v.Particles.Play();
         var textDelay = _f * 0.2f;
-        var textTime = _f * ANIM_POP_DURATION;
-        v.CongratsLabel.Scale = new Vector2(Easing.Evaluate(Ease.OutBack, Ratio(_t - textDelay, textTime)));
-        if (_t >= textDelay + textTime) Enter(Step.Pausing);
+        v.CongratsLabel.Scale = new Vector2(Easing.Evaluate(Ease.OutBack, Ratio(t - textDelay, _f * ANIM_POP_DURATION)));
     }
 
-    private bool _particlesStarted;
-
-    private void AnimateLights(float dt)
+    private void AnimateLights(float total)
     {
-        if (view == null || _step == Step.Hidden) return;
-        _total += dt;
-        var fade = Easing.Evaluate(Ease.Linear, Ratio(_total, 1.5f));
-        view.Light1.Alpha = fade;
+        var fade = Easing.Evaluate(Ease.Linear, Ratio(total, LIGHTS_FADE_DURATION));
+        view!.Light1.Alpha = fade;
         view.Light2.Alpha = fade;
-        view.Light1.Rotation = -5 + 10 * Easing.Evaluate(Ease.InOutSine, PingPong(_total / 5f));
-        view.Light2.Scale = new Vector2(1 + 0.6f * Easing.Evaluate(Ease.InOutSine, PingPong(_total / 1.5f)));
+        view.Light1.Rotation = -5 + 10 * Easing.Evaluate(Ease.InOutSine, PingPong(total / 5f));
+        view.Light2.Scale = new Vector2(1 + 0.6f * Easing.Evaluate(Ease.InOutSine, PingPong(total / 1.5f)));
     }
 
-    private void FillGauge(GaugeView g, (int From, int To) pair, Step giftStep, Step after)
+    private void FillGauge(GaugeView g, (int From, int To) pair, float t)
     {
         var pop = _f * ANIM_POP_DURATION;
         var fill = _f * ANIM_GAUGE_FILL_DURATION;
-        view!.GaugesBackground.Alpha = Math.Max(view.GaugesBackground.Alpha, Ratio(_t, _f * 0.3f));
-        g.Box.Scale = new Vector2(Easing.Evaluate(Ease.OutBack, Ratio(_t, pop)));
-        var isTheme = giftStep == Step.ThemeGift;
-        if (isTheme && _themeState.AllUnlocked)
+        view!.GaugesBackground.Alpha = Math.Max(view.GaugesBackground.Alpha, Ratio(t, _f * 0.3f));
+        g.Box.Scale = new Vector2(Easing.Evaluate(Ease.OutBack, Ratio(t, pop)));
+        // Past the last theme there is nothing to count toward: the gauge stays full with its text.
+        if (ReferenceEquals(g, view.Theme) && _themeState.AllUnlocked)
         {
             ShowAllThemesUnlocked(g);
-            if (_t >= pop) Enter(after);
             return;
         }
         var start = LevelGauges.GetFillAmount(Math.Max(0, pair.From - 1), pair.To);
         var end = LevelGauges.GetFillAmount(pair.From, pair.To);
-        g.Bar.FillAmount = start + (end - start) * Easing.Evaluate(Ease.OutQuad, Ratio(_t - pop, fill));
-        if (_t < pop + fill) return;
-        var full = LevelGauges.IsFull(pair);
-        g.Label.Text = full ? UiText.Get("gauge_complete") : LevelGauges.GetGaugeLabel(pair.From, pair.To);
-        var gift = isTheme ? _themeState.GiftDue : full && pair.To > 0 && LevelGift != null;
-        Enter(gift ? giftStep : after);
+        g.Bar.FillAmount = start + (end - start) * Easing.Evaluate(Ease.OutQuad, Ratio(t - pop, fill));
     }
 
-    private void AnimateGift(Image icon, Step then)
+    private static void ShowGaugeResult(GaugeView g, (int From, int To) pair) =>
+        g.Label.Text = LevelGauges.IsFull(pair) ? UiText.Get("gauge_complete") : LevelGauges.GetGaugeLabel(pair.From, pair.To);
+
+    private void AnimateGift(Image icon, float t)
     {
-        if (GameSettings.Instance.testSkipLevelEndAnimation) { Enter(then); return; }
-        icon.Rotation = 15f * MathF.Sin(_t * MathF.PI * 12) * Math.Max(0, 1 - _t);
+        icon.Rotation = 15f * MathF.Sin(t * MathF.PI * 12) * Math.Max(0, 1 - t);
         var centre = icon.Parent!.WorldToLocal(Node.WorldPosition) - (icon.Parent.Rect.Min + icon.Parent.Rect.Size * icon.AnchorMin);
-        var move = Easing.Evaluate(Ease.InOutQuad, Ratio(_t - 0.75f, 0.5f));
+        var move = Easing.Evaluate(Ease.InOutQuad, Ratio(t - 0.75f, 0.5f));
         icon.AnchoredPosition = _giftHome + (centre - _giftHome) * move;
-        var grow = Ratio(_t - 1.25f, 0.5f);
+        var grow = Ratio(t - 1.25f, 0.5f);
         icon.Scale = new Vector2(1 + 6 * Easing.Evaluate(Ease.InBack, grow));
         icon.Alpha = 1 - Easing.Evaluate(Ease.InSine, grow);
-        if (_t < GIFT_CONTINUE_AFTER) return;
-        icon.AnchoredPosition = _giftHome;
-        icon.Scale = Vector2.One;
-        icon.Alpha = 1;
-        Enter(then);
     }
 
-    private void ShowFinalButton()
+    private void PutGiftBack(Image icon)
     {
-        var pop = _f * ANIM_POP_DURATION;
-        if (_button != null) _button.Scale = new Vector2(Easing.Evaluate(Ease.OutBack, Ratio(_t, pop)));
-        if (_t >= _f * 0.5f && _button?.GetComponent<Button>() is { Interactable: false } b)
-        {
-            b.Interactable = true;
-            setNextLevelLabel?.Invoke(NextLevel);
-        }
-        if (_t < _f * 1f) return;
-        _step = Step.Done;
-        onLevelButtonShown?.Invoke();
+        icon.AnchoredPosition = _giftHome;
+        icon.Rotation = 0;
+        icon.Scale = Vector2.One;
+        icon.Alpha = 1;
+    }
+
+    // t counts from the start of the pop-in, across both button steps.
+    private void PopFinalButton(float t)
+    {
+        if (_button != null) _button.Scale = new Vector2(Easing.Evaluate(Ease.OutBack, Ratio(t, _f * ANIM_POP_DURATION)));
     }
 
     private static void ShowGaugeState(GaugeView g, int from, int to)

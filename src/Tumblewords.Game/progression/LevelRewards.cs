@@ -11,11 +11,11 @@ namespace Tumblewords.Progression;
 /// </summary>
 public static class LevelRewards
 {
-    /// <summary>A paid level gift: its coins and the hints that came with it.</summary>
-    public sealed record LevelGift(int Coins, IReadOnlyList<HintData.HintReward> Hints);
+    /// <summary>A paid level gift: its coins, the hints that came with it, and the hold keeping its coins back for their flight.</summary>
+    public sealed record LevelGift(int Coins, IReadOnlyList<HintData.HintReward> Hints, CoinHold? Held = null);
 
-    /// <summary>What finishing a level paid: its level gift, if one was due, or the daily challenge's coins.</summary>
-    public sealed record LevelEndPayment(LevelGift? Gift, int DailyCoins);
+    /// <summary>What finishing a level paid: its level gift, if one was due, or the daily challenge's coins, held back for their flight.</summary>
+    public sealed record LevelEndPayment(LevelGift? Gift, CoinHold? Daily);
 
     /// <summary>
     /// Pays what finishing <paramref name="completedLevel"/> earns, without saving: the caller saves it in
@@ -25,11 +25,9 @@ public static class LevelRewards
     public static LevelEndPayment PayLevelEnd(int completedLevel)
     {
         var gd = GDManager.Instance;
-        if (gd == null) return new LevelEndPayment(null, 0);
-        if (!gd.isDailyChallenge) return new LevelEndPayment(PayLevelGift(gd, completedLevel), 0);
-        var coins = GameSettings.Instance.dailyRewardCoins;
-        CoinPurse.Of(gd.Engine).CreditHidden(gd, coins);
-        return new LevelEndPayment(null, coins);
+        if (gd == null) return new LevelEndPayment(null, null);
+        if (!gd.isDailyChallenge) return new LevelEndPayment(PayLevelGift(gd, completedLevel), null);
+        return new LevelEndPayment(null, CoinPurse.Of(gd.Engine).CreditHidden(gd, GameSettings.Instance.dailyRewardCoins));
     }
 
     /// <summary>
@@ -56,18 +54,18 @@ public static class LevelRewards
         foreach (var h in hints)
             if (HintData.GetHintSavingData(h.hintType) is { } stock) stock.Add(h.amount);
         // Held back from the counters: the gift popup flies them in.
-        CoinPurse.Of(gd.Engine).CreditHidden(gd, settings.rewardCoinsForFinishedLevels);
-        return new LevelGift(settings.rewardCoinsForFinishedLevels, hints);
+        var held = CoinPurse.Of(gd.Engine).CreditHidden(gd, settings.rewardCoinsForFinishedLevels);
+        return new LevelGift(settings.rewardCoinsForFinishedLevels, hints, held);
     }
 
-    /// <summary>Pays the daily challenge's coins (held back for their flight) and saves.</summary>
-    public static int GrantDailyReward()
+    /// <summary>Pays the daily challenge's coins and saves; the hold keeps them back for their flight.</summary>
+    public static CoinHold? GrantDailyReward()
     {
         var gd = GDManager.Instance;
-        if (gd == null) return 0;
+        if (gd == null) return null;
         var coins = GameSettings.Instance.dailyRewardCoins;
-        CoinPurse.Of(gd.Engine).CreditHidden(gd, coins);
+        var held = CoinPurse.Of(gd.Engine).CreditHidden(gd, coins);
         gd.SaveData();
-        return coins;
+        return held;
     }
 }

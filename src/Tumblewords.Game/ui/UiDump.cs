@@ -47,6 +47,10 @@ public static class UiDump
         json.WriteNumber("level", record?.LevelNumber ?? 0);
         json.WriteBoolean("daily", data?.isDailyChallenge ?? false);
         json.WriteNumber("coins", data?.savedData?.coins ?? 0);
+        // What the counters show may lag the saved balance while reward coins fly in.
+        json.WriteStartArray("coinCounters");
+        foreach (var counter in Progression.CoinsManager.All(engine)) json.WriteStringValue(counter.ShownText);
+        json.WriteEndArray();
         var words = LevelWords(record);
         json.WriteStartArray("levelWords");
         foreach (var w in words) json.WriteStringValue(w);

@@ -7,6 +7,12 @@ namespace Tumblewords.Tests.EndToEnd.Support;
 /// <summary>What one --ui-dump file says.</summary>
 public sealed record UiDumpFile(string Scene, int Level, string[] LevelWords, string[] FoundWords, DumpTile[] Tiles, DumpButton[] Buttons, string[] Popups)
 {
+    /// <summary>The saved balance.</summary>
+    public int Coins { get; init; }
+
+    /// <summary>What each coin counter on screen shows, as a number.</summary>
+    public int[] CoinCounters { get; init; } = [];
+
     public static UiDumpFile Load(string path)
     {
         using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
@@ -16,7 +22,11 @@ public sealed record UiDumpFile(string Scene, int Level, string[] LevelWords, st
             t.GetProperty("row").GetInt32(), t.GetProperty("col").GetInt32(), t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle())).ToArray();
         var buttons = r.GetProperty("buttons").EnumerateArray().Select(b => new DumpButton(b.GetProperty("id").GetString()!, b.GetProperty("text").GetString()!,
             b.GetProperty("x").GetSingle(), b.GetProperty("y").GetSingle(), b.GetProperty("interactable").GetBoolean(), b.GetProperty("inPopup").GetBoolean())).ToArray();
-        return new UiDumpFile(r.GetProperty("scene").GetString()!, r.GetProperty("level").GetInt32(), Strings("levelWords"), Strings("foundWords"), tiles, buttons, Strings("popups"));
+        return new UiDumpFile(r.GetProperty("scene").GetString()!, r.GetProperty("level").GetInt32(), Strings("levelWords"), Strings("foundWords"), tiles, buttons, Strings("popups"))
+        {
+            Coins = r.GetProperty("coins").GetInt32(),
+            CoinCounters = Strings("coinCounters").Select(t => int.Parse(t.Replace(",", ""), CultureInfo.InvariantCulture)).ToArray(),
+        };
     }
 
     public DumpButton? Button(string id) => Buttons.FirstOrDefault(b => b.Id == id);

@@ -39,6 +39,12 @@ public class HitTestTests
         scaled.Pivot = new Vector2(0.5f);
         scaled.AnchoredPosition = new Vector2(850, 1350);
         scaled.Scale = new Vector2(2);
+        // Flattened nodes (a pop-in at its start, a banner of no height) drawn on top of everything:
+        // they must contain no point, not every point.
+        var squashed = TestGame.Box(root, "squashed", 0, 0, 1080, 1920);
+        squashed.Scale = Vector2.Zero;
+        TestGame.Box(squashed, "squashed.child", 0, 0, 1080, 1920);
+        TestGame.Box(root, "flat", 0, 0, 1080, 1920).Scale = new Vector2(1, 0);
 
         return HitTester.Hit(game.Engine.Stage, new Vector2(x, y));
     }
@@ -57,6 +63,7 @@ public class HitTestTests
     [InlineData(600, 1430, "turned")]       // inside only once rotated
     [InlineData(520, 1350, "back")]         // inside only the unrotated rectangle
     [InlineData(930, 1390, "scaled")]
+    [InlineData(0, 0, "back")]              // a node scaled to 0 maps every point to its pivot, yet holds none
     public void Hit_finds_the_topmost_touch_receiving_node(float x, float y, string expected) =>
         Assert.Equal(expected, HitAt(x, y)?.Name);
 

@@ -16,20 +16,24 @@ public sealed class RewardsPopup_Daily : RewardPopup
     /// <summary>The coins paid (set before it starts).</summary>
     public int Coins { get; set; }
 
+    /// <summary>The hold keeping the paid coins back for their flight (set before it starts).</summary>
+    public CoinHold? Held { get; set; }
+
     public static readonly NodeTemplate Template = new(NAME, Build);
 
     protected override void Start()
     {
         if (labelCoinsAmount != null) labelCoinsAmount.Text = "x" + Coins;
+        // The coins are this popup's to show now; gone unclaimed, it lets them appear.
+        Held?.KeepWith(Node);
     }
 
-    protected override void OnClaim() =>
-        CoinsAnimator.ShowAnimator(Coins, coinIcon?.WorldPosition ?? Node.WorldPosition,
-            () => GDManager.ChangeSceneWithFade(GameConfig.Instance.mainMenuScene), alreadyCredited: true);
-
-    protected override void OnLeftUnclaimed()
+    protected override void OnClaim()
     {
-        if (Coins > 0 && GDManager.Existing(Engine) is { } gd) CoinPurse.Of(Engine).Show(gd, Coins);
+        var from = coinIcon?.WorldPosition ?? Node.WorldPosition;
+        void ToMenu() => GDManager.ChangeSceneWithFade(GameConfig.Instance.mainMenuScene);
+        if (Held is { } held) CoinsAnimator.ShowAnimator(held, from, ToMenu);
+        else ToMenu();
     }
 
     private static Node Build()

@@ -31,6 +31,8 @@ public sealed class RewardsPopup_Levels : RewardPopup
     protected override void Start()
     {
         var gift = Gift ?? new LevelRewards.LevelGift(0, Array.Empty<HintData.HintReward>());
+        // The gift's coins are this popup's to show now; gone unclaimed, it lets them appear.
+        gift.Held?.KeepWith(Node);
         if (labelCoinsAmount != null) labelCoinsAmount.Text = "x" + gift.Coins;
         _isHintUnlocked_1 = ShowHint(gift, 0, box_hint_1, labelHintsAmount_1, hintImage_1);
         _isHintUnlocked_2 = ShowHint(gift, 1, box_hint_2, labelHintsAmount_2, hintImage_2);
@@ -52,14 +54,8 @@ public sealed class RewardsPopup_Levels : RewardPopup
 
     protected override void OnClaim()
     {
-        var coins = Gift?.Coins ?? 0;
         var from = coinImage?.WorldPosition ?? Node.WorldPosition;
-        CoinsAnimator.ShowAnimator(coins, from, alreadyCredited: true);
-    }
-
-    protected override void OnLeftUnclaimed()
-    {
-        if (Gift is { Coins: > 0 } g && GDManager.Existing(Engine) is { } gd) CoinPurse.Of(Engine).Show(gd, g.Coins);
+        if (Gift?.Held is { } held) CoinsAnimator.ShowAnimator(held, from);
     }
 
     private static Node Build()

@@ -10,6 +10,19 @@ public sealed partial class PopUp
 {
     private Vector2 _contentHome;
     private float _backgroundTarget;
+    private Tween? _motion, _backgroundMotion;
+
+    /// <summary>
+    /// Ends the running motion at once: a showing popup is in place (appeared), a closing one closed.
+    /// One not started yet will show at once. A player who taps through a sequence wants this.
+    /// </summary>
+    public void FinishMotion()
+    {
+        if (_state == State.Made) { showingStyle = AppearanceStyle.Instant; return; }
+        if (_state is not (State.Showing or State.Closing)) return;
+        _backgroundMotion?.Complete();
+        _motion?.Complete();
+    }
 
     private void AnimateShow()
     {
@@ -21,22 +34,22 @@ public sealed partial class PopUp
         if (PopupMotion.FadesBackgroundIn(showingStyle) && backgroundImage != null)
         {
             SetBackgroundOpacity(0);
-            FadeBackground(_backgroundTarget, PopupMotion.BackgroundFadeDuration(showingDuration));
+            _backgroundMotion = FadeBackground(_backgroundTarget, PopupMotion.BackgroundFadeDuration(showingDuration));
         }
         var slide = PopupMotion.SlideOffset(showingStyle, CanvasSizeOf(Node));
         if (content != null && showingStyle == AppearanceStyle.PopUp)
         {
             content.Scale = Vector2.Zero;
-            content.ScaleTo(Vector2.One, showingDuration).SetEase(showingEase).SetRealTime().OnComplete(PopupShown);
+            _motion = content.ScaleTo(Vector2.One, showingDuration).SetEase(showingEase).SetRealTime().OnComplete(PopupShown);
         }
         else if (content != null && slide is { } from)
         {
             content.AnchoredPosition = _contentHome + from;
-            content.MoveTo(_contentHome, showingDuration).SetEase(showingEase).SetRealTime().OnComplete(PopupShown);
+            _motion = content.MoveTo(_contentHome, showingDuration).SetEase(showingEase).SetRealTime().OnComplete(PopupShown);
         }
         else
         {
-            Engine.Tweens.DelayedCall(Node, 0, PopupShown, realTime: true);
+            _motion = Engine.Tweens.DelayedCall(Node, 0, PopupShown, realTime: true);
         }
     }
 
@@ -52,16 +65,16 @@ public sealed partial class PopUp
         Raise(OnPopupStartedClosingEvent, nameof(OnPopupStartedClosingEvent));
         PlaySound(closingSound, closingSoundPitch);
         var fadeOut = PopupMotion.BackgroundFadeDuration(closingDuration);
-        if (PopupMotion.FadesBackgroundOut(closingStyle) && backgroundImage != null) FadeBackground(0, fadeOut);
+        _backgroundMotion = PopupMotion.FadesBackgroundOut(closingStyle) && backgroundImage != null ? FadeBackground(0, fadeOut) : null;
         var slide = PopupMotion.SlideOffset(closingStyle, CanvasSizeOf(Node));
         if (content != null && closingStyle == AppearanceStyle.PopUp)
-            content.ScaleTo(Vector2.Zero, closingDuration).SetEase(closingEase).SetRealTime().OnComplete(PopupClosed);
+            _motion = content.ScaleTo(Vector2.Zero, closingDuration).SetEase(closingEase).SetRealTime().OnComplete(PopupClosed);
         else if (content != null && slide is { } to)
-            content.MoveTo(_contentHome + to, closingDuration).SetEase(closingEase).SetRealTime().OnComplete(PopupClosed);
+            _motion = content.MoveTo(_contentHome + to, closingDuration).SetEase(closingEase).SetRealTime().OnComplete(PopupClosed);
         else if (closingStyle == AppearanceStyle.InstantWithBackFade && backgroundImage != null)
-            FadeBackground(0, fadeOut).OnComplete(PopupClosed);
+            _motion = FadeBackground(0, fadeOut).OnComplete(PopupClosed);
         else
-            Engine.Tweens.DelayedCall(Node, 0, PopupClosed, realTime: true);
+            _motion = Engine.Tweens.DelayedCall(Node, 0, PopupClosed, realTime: true);
     }
 
     private void PopupClosed()
