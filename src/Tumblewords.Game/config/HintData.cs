@@ -1,5 +1,5 @@
-using Tumblewords.Engine.Audio;
 using Tumblewords.Engine;
+using Tumblewords.Engine.Audio;
 using Tumblewords.Services;
 using Tumblewords.Util;
 
