@@ -4,7 +4,6 @@ using Tumblewords.Engine;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Headless;
-using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Engine.Text;
 using Tumblewords.Engine.Tweens;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Input;
 using Tumblewords.Engine.Nodes;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tumblewords.Audio;
 using Tumblewords.Config;
-using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
 using Tumblewords.Persistence;
