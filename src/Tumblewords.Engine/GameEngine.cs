@@ -27,7 +27,7 @@ public sealed partial class GameEngine
     {
         Options = options;
         Clock = new GameClock();
-        Tasks = new FrameTaskRunner(Clock);
+        Tasks = new FrameTaskRunner(Clock, this);
         Tweens = new TweenManager();
         Stage = new Stage(this);
         Input = new InputSystem(Stage);
@@ -39,9 +39,10 @@ public sealed partial class GameEngine
         MainThread = new MainThreadQueue();
         Web = options.Web ?? options.CreateWeb?.Invoke(MainThread) ?? new OfflineWebClient(MainThread);
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
+        Time = options.Time ?? TimeProvider.System;
         Content = options.Content;
         DataFolder = options.DataFolder;
-        Preferences = new PreferenceStore(Path.Combine(DataFolder, "Preferences.json"));
+        Preferences = new PreferenceStore(Path.Combine(DataFolder, "Preferences.json"), Time);
         // After the game's own handlers, which may still set preferences as they save.
         Lifecycle.AfterLeaving = Preferences.Save;
         MakeCurrent();
@@ -75,6 +76,12 @@ public sealed partial class GameEngine
 
     /// <summary>The game's random source: every draw that should repeat in a seeded run comes from here.</summary>
     public Random Random { get; private set; }
+
+    /// <summary>The game's wall clock and calendar (the game clock, <see cref="Clock"/>, is frame time).</summary>
+    public TimeProvider Time { get; }
+
+    /// <summary>The local date and time by <see cref="Time"/>.</summary>
+    public DateTime LocalNow => Time.GetLocalNow().DateTime;
 
     /// <summary>Restarts the random source from <paramref name="seed"/>, so a run repeats its draws.</summary>
     public void SeedRandom(int seed) => Random = new Random(seed);

@@ -12,6 +12,7 @@ namespace Tumblewords.Config;
 public sealed partial class ButtonClickMethods : ConfigAsset
 {
     /// <summary>The operations of the running game.</summary>
+#pragma warning disable RS0030 // buttons reach this static face; one set of operations per running game
     public static ButtonClickMethods Instance
     {
         get
@@ -22,6 +23,7 @@ public sealed partial class ButtonClickMethods : ConfigAsset
             return m;
         }
     }
+#pragma warning restore RS0030
 
     public void PlaySound_MenuClick() => PlaySound_Arbitrary(GameConfig.Instance.menuClickSfx);
 

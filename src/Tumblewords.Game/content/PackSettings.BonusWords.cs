@@ -29,6 +29,7 @@ public sealed partial class PackSettings
     /// <see cref="BonusWords"/>). The slice set is emptied after the call, so copy what you need.
     /// <paramref name="onStep"/> may be none (early load).
     /// </summary>
+#pragma warning disable RS0030 // a configuration asset has no engine of its own: the load runs on the running game's tasks
     public void GetBonusWords(Action<IReadOnlySet<string>>? onStep)
     {
         if (_bonusWords == null || _bonusWords.Count == 0)
@@ -39,6 +40,7 @@ public sealed partial class PackSettings
         }
         onStep?.Invoke(_bonusWords);
     }
+#pragma warning restore RS0030
 
     /// <summary>
     /// Reads the current language's list now, when nothing is loaded yet (a screen preparing while the

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Tumblewords.Config;
+using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Tasks;
 using Tumblewords.Persistence;
@@ -46,9 +47,11 @@ public sealed partial class PackSettings : ConfigAsset
         }
     }
 
-    /// <summary>Today's local date, for the daily level; replaceable in tests and tools.</summary>
+    /// <summary>Today's local date by the running game's clock, for the daily level; replaceable in tests and tools.</summary>
     [JsonIgnore]
-    public Func<DateTime> Today { get; set; } = () => DateTime.Today;
+#pragma warning disable RS0030 // a configuration asset has no engine of its own: the day is the running game's
+    public Func<DateTime> Today { get; set; } = () => GameEngine.Current.LocalNow.Date;
+#pragma warning restore RS0030
 
     /// <summary>The current language's normal packs, numbered on first use.</summary>
     [JsonIgnore]

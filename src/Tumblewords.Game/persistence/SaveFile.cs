@@ -131,7 +131,9 @@ public sealed class SaveFile<T> where T : class
         try
         {
             if (!File.Exists(Path)) { _setAsidePending = false; return true; }
+#pragma warning disable RS0030 // only names the file set aside; no rule reads it
             var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
             var target = Path + UNREADABLE_SUFFIX + stamp;
             for (var n = 2; File.Exists(target); n++) target = Path + UNREADABLE_SUFFIX + stamp + "-" + n;
             File.Move(Path, target);

@@ -47,6 +47,7 @@ public sealed partial class CoinsAnimator : Component
     /// units) on a new overlay. With <paramref name="alreadyCredited"/> the coins were put in the balance
     /// (and held back from the counters) when they were earned; otherwise they are credited now.
     /// </summary>
+#pragma warning disable RS0030 // the static ShowAnimator starts on the running game's stage
     public static CoinsAnimator ShowAnimator(int coinsAmount, Vector2 fromPosition, Action? onAnimationFinished = null,
         bool disableSounds = false, int maxAnimatedCoins = MAX_ANIMATED_COINS, bool alreadyCredited = false)
     {
@@ -56,6 +57,7 @@ public sealed partial class CoinsAnimator : Component
         animator.Show(coinsAmount, fromPosition, onAnimationFinished, disableSounds, maxAnimatedCoins, alreadyCredited);
         return animator;
     }
+#pragma warning restore RS0030
 
     /// <summary>The animation on this overlay; see <see cref="ShowAnimator"/>.</summary>
     public void Show(int coinsAmount, Vector2 fromPosition, Action? onAnimationFinished, bool disableSounds, int maxAnimatedCoins,
