@@ -93,6 +93,9 @@ public sealed partial class GameEngine
     /// <summary>False in tools that load the game's data without running it; one-time set-up is then skipped.</summary>
     public bool IsAppRunning { get; set; } = true;
 
+    /// <summary>Whether this game's ordinary log lines are written (development mode); important ones always are.</summary>
+    public bool LogEnabled { get; set; } = true;
+
     /// <summary>Target frames per second for the host's loop.</summary>
     public int TargetFrameRate { get; set; } = 60;
 

@@ -1,7 +1,6 @@
 using Tumblewords.Audio;
 using Tumblewords.Config;
 using Tumblewords.Content;
-using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Services;
 using Tumblewords.Util;
 
@@ -70,7 +69,7 @@ public sealed partial class GDManager : MySingleton<GDManager>
         Engine.TargetFrameRate = MyDef.frameRate;
         Engine.MultiTouchEnabled = MyDef.multiTouchEnabled;
         if (!DevelopmentMode) savedData.appBuildVersion = MyDef.appBuildVersion;
-        Log.Enabled = DevelopmentMode;
+        Engine.LogEnabled = DevelopmentMode;
         SetupMusicPlayer();
         var randomMusic = GameConfig.Instance.randomMusic;
         if (randomMusic.Length > 0) randomMusicIndex = Engine.Random.Next(randomMusic.Length);
