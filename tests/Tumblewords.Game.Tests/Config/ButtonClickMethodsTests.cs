@@ -1,7 +1,7 @@
+using System.Reflection;
 using Tumblewords.Config;
 using Tumblewords.Content;
 using Tumblewords.Engine;
-using System.Reflection;
 using Tumblewords.Engine.Audio;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Nodes;
@@ -9,8 +9,8 @@ using Tumblewords.Engine.Scenes;
 using Tumblewords.Engine.UI;
 using Tumblewords.Persistence;
 using Tumblewords.Tests.UI.Popups;
-using Tumblewords.UI.Popups;
 using Tumblewords.Tests.Util;
+using Tumblewords.UI.Popups;
 using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Config;
