@@ -41,13 +41,6 @@ public sealed class FrameTaskRunner
         return task;
     }
 
-    /// <summary>Stops every task bound to <paramref name="owner"/>.</summary>
-    public void StopAll(ILifetime owner)
-    {
-        foreach (var t in _tasks)
-            if (ReferenceEquals(t.Owner, owner)) t.Stop();
-    }
-
     /// <summary>The update pass: resumes tasks whose wait is over.</summary>
     public void Update()
     {

@@ -40,9 +40,6 @@ public static class NodeTweens
     public static ValueTween<Vector2> ScaleBy(this Node n, Vector2 amount, float duration) =>
         Run(n, new Vector2Tween(() => n.Scale, v => n.Scale = v, amount, duration)).SetRelative();
 
-    public static FloatTween RotateTo(this Node n, float degrees, float duration) =>
-        Run(n, new FloatTween(() => n.Rotation, v => n.Rotation = v, degrees, duration));
-
     public static ValueTween<float> RotateBy(this Node n, float degrees, float duration) =>
         Run(n, new FloatTween(() => n.Rotation, v => n.Rotation = v, degrees, duration)).SetRelative();
 

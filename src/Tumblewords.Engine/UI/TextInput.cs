@@ -48,12 +48,6 @@ public class TextInput : Component, IPointerDownHandler, ITextInputTarget
         }
     }
 
-    public void SetTextWithoutNotify(string value)
-    {
-        _text = value ?? "";
-        Refresh();
-    }
-
     protected internal override void Awake() => Node.ReceivesTouches = true;
 
     protected internal override void OnEnable() => Refresh();

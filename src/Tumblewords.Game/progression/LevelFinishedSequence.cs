@@ -43,7 +43,6 @@ public sealed partial class LevelFinishedSequence : Component
     private Step _step = Step.Hidden;
     private float _t, _total, _f = 1;
     private (int From, int To) _levels, _theme;
-    private int _themeNumber;
     private Node? _button;
     private PopUp? _rewardPopup;
     private Vector2 _giftHome;
@@ -73,7 +72,7 @@ public sealed partial class LevelFinishedSequence : Component
         view.CongratsLabel.Text = UiText.Get(messages[RewardRandom.Of(Engine).Next(messages.Length)]);
         view.CoinsRewardLabel.Text = "x" + settings.rewardCoinsForFinishedLevels;
         _levels = LevelGauges.GetFromToValues(CompletedLevel, settings.RewardCoinsLevelsList);
-        (_themeNumber, _theme.From, _theme.To) = LevelGauges.ThemeGauge(NextLevel);
+        (_, _theme.From, _theme.To) = LevelGauges.ThemeGauge(NextLevel);
         ShowGaugeState(view.Levels, _levels.From - 1, _levels.To);
         ShowGaugeState(view.Theme, _theme.From - 1, _theme.To);
         // What the level earned is the player's now, before any animation.
