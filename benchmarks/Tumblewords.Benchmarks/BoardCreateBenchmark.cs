@@ -22,7 +22,7 @@ public class BoardCreateBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.Enabled = false;
+        Log.Sink = static (_, _) => { }; // no engine here: the process's lines go nowhere
         var (lists, source) = LevelWordLists.Load();
         Console.WriteLine($"// Board levels: {source}");
         _levels = lists.ToArray();

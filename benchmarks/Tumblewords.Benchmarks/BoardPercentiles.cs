@@ -26,7 +26,7 @@ public static class BoardPercentiles
     public static int RunLevels(string[] args)
     {
         // Shipped builds log nothing; the retry warnings would otherwise be timed too.
-        Log.Enabled = false;
+        Log.Sink = static (_, _) => { }; // no engine here: the process's lines go nowhere
         int seeds = IntOption(args, "--seeds", 200);
         var (lists, source) = LevelWordLists.Load();
         Console.WriteLine($"Levels: {source}; {seeds} seeds each");
@@ -54,7 +54,7 @@ public static class BoardPercentiles
     /// </summary>
     public static int RunWorst(string[] args)
     {
-        Log.Enabled = false;
+        Log.Sink = static (_, _) => { }; // no engine here: the process's lines go nowhere
         int count = IntOption(args, "--count", 100_000);
         int hard = IntOption(args, "--hard", 10_000);
         var rng = new Random(4711);

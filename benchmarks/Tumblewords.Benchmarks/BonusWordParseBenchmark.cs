@@ -33,7 +33,7 @@ public class BonusWordParseBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.Enabled = false;
+        Log.Sink = static (_, _) => { }; // no engine here: the process's lines go nowhere
         var (words, source) = LoadWords();
         Console.WriteLine($"// Bonus words: {source}");
         _file = BuildFile(words, LINES);

@@ -2,9 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Core;
-using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Headless;
-using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Engine.Text;
 using Tumblewords.Engine.Tweens;
@@ -26,10 +24,10 @@ public class FrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.Enabled = false;
         _dataFolder = Directory.CreateTempSubdirectory("tw-frame-bench-").FullName;
         var host = new HeadlessHost(_dataFolder, FolderContentSource.BesideApp());
         _engine = host.Engine;
+        _engine.LogEnabled = false;
         _renderer = new RecordingRenderer { KeepTexts = false };
         var font = FontFace.Load("Comfortaa-Bold", _engine.Content.ReadBytes("fonts/Comfortaa-Bold.ttf"));
         _engine.Fonts.Add(font.Name, font);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tumblewords.Board;
-using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Scenes;

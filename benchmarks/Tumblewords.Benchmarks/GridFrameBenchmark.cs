@@ -3,7 +3,6 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Tumblewords.Engine;
-using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Headless;
 using Tumblewords.Engine.Storage;
 using Tumblewords.UI;
@@ -33,12 +32,11 @@ public class GridFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.Enabled = false;
         _dataFolder = Directory.CreateTempSubdirectory("tw-grid-bench-").FullName;
         var host = new HeadlessHost(_dataFolder, FolderContentSource.BesideApp()) { DrawEachFrame = false };
         _engine = host.Engine;
         GameApp.Boot(_engine, new GameAppOptions());
-        Log.Enabled = false;
+        _engine.LogEnabled = false;
         GridBenchWorld.Register(_engine, w => _world = w);
         host.Step(2);
         _engine.Scenes.LoadScene(GridBenchWorld.SCENE);

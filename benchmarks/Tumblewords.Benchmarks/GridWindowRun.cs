@@ -1,7 +1,4 @@
-using Tumblewords.Engine.Diagnostics;
-using Tumblewords.Engine.MonoGame;
 using Tumblewords.Engine.Nodes;
-using Tumblewords.Engine.Storage;
 
 namespace Tumblewords.Benchmarks;
 

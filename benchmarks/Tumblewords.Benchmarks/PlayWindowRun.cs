@@ -1,9 +1,6 @@
 using Tumblewords.Config;
 using Tumblewords.Engine;
-using Tumblewords.Engine.Diagnostics;
-using Tumblewords.Engine.MonoGame;
 using Tumblewords.Engine.Nodes;
-using Tumblewords.Engine.Storage;
 using Tumblewords.Persistence;
 using Tumblewords.Play;
 

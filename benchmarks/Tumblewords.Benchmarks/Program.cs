@@ -21,7 +21,7 @@ public static class Program
         if (args.Contains("--play-window")) return PlayWindowRun.Run(args);
         if (args.Contains("--versus-empty")) return VersusEmptyWindow.Run(args);
         if (args.Contains("--rewards-shot")) return RewardsShot.Run(args);
-        if (args.Contains("--rewards-profile")) return RewardsProfile.Run(args);
+        if (args.Contains("--rewards-profile")) return RewardsProfile.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tumblewords.Engine;
-using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Headless;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Persistence;
@@ -21,11 +20,10 @@ internal sealed class RewardsBenchWorld : IDisposable
 
     public RewardsBenchWorld()
     {
-        Log.Enabled = false;
         _dataFolder = Directory.CreateTempSubdirectory("tw-rewards-bench-").FullName;
         Host = new HeadlessHost(_dataFolder, FolderContentSource.BesideApp()) { DrawEachFrame = false };
         GameApp.Boot(Engine, new GameAppOptions());
-        Log.Enabled = false;
+        Engine.LogEnabled = false;
         Host.Step(2);
         Engine.Scenes.LoadScene(Config.GameConfig.Instance.gameScene);
         Host.Step(30);

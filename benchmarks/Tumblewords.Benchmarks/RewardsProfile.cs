@@ -7,7 +7,7 @@ namespace Tumblewords.Benchmarks;
 /// <summary>--rewards-profile: CPU time per frame of the game screen alone, with the level-finished popup, and with coins in the air.</summary>
 internal static class RewardsProfile
 {
-    public static int Run(string[] args)
+    public static int Run()
     {
         using var world = new RewardsBenchWorld();
         var renderer = new RecordingRenderer { KeepTexts = false, GlyphTexture = UiAtlas.Of(world.Engine)!.Texture };

@@ -1,5 +1,4 @@
 using Tumblewords.Engine;
-using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.MonoGame;
 using Tumblewords.Engine.Storage;
 
@@ -26,7 +25,7 @@ internal static class WindowRun
                 Boot = engine =>
                 {
                     GameApp.Boot(engine, options);
-                    Log.Enabled = false;
+                    engine.LogEnabled = false;
                     engine.Tweens.DelayedCall(null, 0.1f, () => start(engine), realTime: true);
                 },
                 Frames = frames,

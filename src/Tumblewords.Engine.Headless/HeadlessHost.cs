@@ -13,7 +13,7 @@ public sealed class HeadlessHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(string dataFolder, IContentSource content, bool developmentMode = false, IWebClient? web = null)
+    public HeadlessHost(string dataFolder, IContentSource content, bool developmentMode = false, IWebClient? web = null, TimeProvider? time = null)
     {
         Audio = new SimulatedAudioDevice();
         Web = web ?? new ScriptedWebClient();
@@ -25,6 +25,7 @@ public sealed class HeadlessHost
             Platform = new HeadlessPlatformServices(),
             Web = Web,
             DevelopmentMode = developmentMode,
+            Time = time,
         });
     }
 

@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Tumblewords.Engine.Input;
 using Tumblewords.Engine.MonoGame.Platform;

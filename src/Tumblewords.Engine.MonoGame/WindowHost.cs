@@ -77,9 +77,6 @@ public sealed partial class WindowHost : Game
             });
             Engine.MakeCurrent();
             _options.Boot(Engine);
-            // Most of what the boot made lives on: promoted now, while the window shows its empty frame,
-            // it is not copied by the first collection of the game, which comes during the first scene change.
-            Memory.YoungCollector.CollectNow();
             probe.GetAwaiter().GetResult();
             FrameStats.Mark("boot");
         });

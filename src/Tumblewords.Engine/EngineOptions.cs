@@ -34,6 +34,9 @@ public sealed record EngineOptions
     /// <summary>The seed of the engine's random source; none means a different one every run.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The wall clock and calendar the game's rules read (today's date, time stamps); none means the system's.</summary>
+    public TimeProvider? Time { get; init; }
+
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
 }

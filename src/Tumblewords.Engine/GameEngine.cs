@@ -27,7 +27,7 @@ public sealed partial class GameEngine
     {
         Options = options;
         Clock = new GameClock();
-        Tasks = new FrameTaskRunner(Clock);
+        Tasks = new FrameTaskRunner(Clock, this);
         Tweens = new TweenManager();
         Stage = new Stage(this);
         Input = new InputSystem(Stage);
@@ -39,9 +39,10 @@ public sealed partial class GameEngine
         MainThread = new MainThreadQueue();
         Web = options.Web ?? options.CreateWeb?.Invoke(MainThread) ?? new OfflineWebClient(MainThread);
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
+        Time = options.Time ?? TimeProvider.System;
         Content = options.Content;
         DataFolder = options.DataFolder;
-        Preferences = new PreferenceStore(Path.Combine(DataFolder, "Preferences.json"));
+        Preferences = new PreferenceStore(Path.Combine(DataFolder, "Preferences.json"), Time);
         Saves = new SaveWriter(Lifecycle, options.BackgroundSaves);
         // After the game's own handlers, which may still set preferences as they save.
         Lifecycle.AfterLeaving = Preferences.Save;
@@ -80,6 +81,12 @@ public sealed partial class GameEngine
     /// <summary>The game's random source: every draw that should repeat in a seeded run comes from here.</summary>
     public Random Random { get; private set; }
 
+    /// <summary>The game's wall clock and calendar (the game clock, <see cref="Clock"/>, is frame time).</summary>
+    public TimeProvider Time { get; }
+
+    /// <summary>The local date and time by <see cref="Time"/>.</summary>
+    public DateTime LocalNow => Time.GetLocalNow().DateTime;
+
     /// <summary>Restarts the random source from <paramref name="seed"/>, so a run repeats its draws.</summary>
     public void SeedRandom(int seed) => Random = new Random(seed);
     public FontLibrary Fonts { get; } = new();
@@ -89,6 +96,9 @@ public sealed partial class GameEngine
 
     /// <summary>False in tools that load the game's data without running it; one-time set-up is then skipped.</summary>
     public bool IsAppRunning { get; set; } = true;
+
+    /// <summary>Whether this game's ordinary log lines are written (development mode); important ones always are.</summary>
+    public bool LogEnabled { get; set; } = true;
 
     /// <summary>Target frames per second for the host's loop.</summary>
     public int TargetFrameRate { get; set; } = 60;

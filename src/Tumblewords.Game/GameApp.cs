@@ -41,7 +41,7 @@ public static class GameApp
         engine.MakeCurrent();
         if (options.Seed is { } seed) engine.SeedRandom(seed);
         MyDef.ENABLE_developmentMode = options.DevelopmentMode;
-        Log.Enabled = options.DevelopmentMode;
+        engine.LogEnabled = options.DevelopmentMode;
         // Fonts and art touch no game state until they are added, so they are made beside the configuration.
         var fonts = Task.Run(() => ReadFonts(engine.Content));
         var themes = Progression.ThemeArt.LoadThemeAssets(engine); // the loader's cache belongs to this thread

@@ -56,6 +56,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Play -> Grid",
         "Play -> Persistence",
         "Play -> Progression",
+        "Play -> Tutorial",
         "Play -> Util",
         "Progression -> Config",
         "Progression -> Persistence",

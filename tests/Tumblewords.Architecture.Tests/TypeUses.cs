@@ -54,7 +54,6 @@ public static class TypeUses
 
     private sealed class Scanner(MetadataReader reader, PEReader pe)
     {
-        private readonly string _assembly = reader.GetString(reader.GetAssemblyDefinition().Name);
         private readonly HashSet<TypeUse> _found = [];
         private readonly Collector _collector = new(reader);
         private TypeName _from;
@@ -252,36 +251,36 @@ public static class TypeUses
                 case HandleKind.TypeSpecification:
                     return reader.GetTypeSpecification((TypeSpecificationHandle)handle).DecodeSignature(this, null!);
                 case HandleKind.FieldDefinition:
-                    {
-                        FieldDefinition field = reader.GetFieldDefinition((FieldDefinitionHandle)handle);
-                        return [Nested(field.GetDeclaringType()), .. field.DecodeSignature(this, null!)];
-                    }
+                {
+                    FieldDefinition field = reader.GetFieldDefinition((FieldDefinitionHandle)handle);
+                    return [Nested(field.GetDeclaringType()), .. field.DecodeSignature(this, null!)];
+                }
                 case HandleKind.MethodDefinition:
-                    {
-                        MethodDefinition method = reader.GetMethodDefinition((MethodDefinitionHandle)handle);
-                        return [Nested(method.GetDeclaringType()), .. Flatten(method.DecodeSignature(this, null!))];
-                    }
+                {
+                    MethodDefinition method = reader.GetMethodDefinition((MethodDefinitionHandle)handle);
+                    return [Nested(method.GetDeclaringType()), .. Flatten(method.DecodeSignature(this, null!))];
+                }
                 case HandleKind.MemberReference:
-                    {
-                        MemberReference member = reader.GetMemberReference((MemberReferenceHandle)handle);
-                        IEnumerable<TypeName> owner = member.Parent.Kind is HandleKind.ModuleReference ? [] : FromHandle(member.Parent);
-                        IEnumerable<TypeName> signature = member.GetKind() == MemberReferenceKind.Field
-                            ? member.DecodeFieldSignature(this, null!)
-                            : Flatten(member.DecodeMethodSignature(this, null!));
-                        return [.. owner, .. signature];
-                    }
+                {
+                    MemberReference member = reader.GetMemberReference((MemberReferenceHandle)handle);
+                    IEnumerable<TypeName> owner = member.Parent.Kind is HandleKind.ModuleReference ? [] : FromHandle(member.Parent);
+                    IEnumerable<TypeName> signature = member.GetKind() == MemberReferenceKind.Field
+                        ? member.DecodeFieldSignature(this, null!)
+                        : Flatten(member.DecodeMethodSignature(this, null!));
+                    return [.. owner, .. signature];
+                }
                 case HandleKind.MethodSpecification:
-                    {
-                        MethodSpecification spec = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                        return [.. FromHandle(spec.Method), .. spec.DecodeSignature(this, null!).SelectMany(t => t)];
-                    }
+                {
+                    MethodSpecification spec = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    return [.. FromHandle(spec.Method), .. spec.DecodeSignature(this, null!).SelectMany(t => t)];
+                }
                 case HandleKind.StandaloneSignature:
-                    {
-                        StandaloneSignature sig = reader.GetStandaloneSignature((StandaloneSignatureHandle)handle);
-                        return sig.GetKind() == StandaloneSignatureKind.LocalVariables
-                            ? sig.DecodeLocalSignature(this, null!).SelectMany(t => t)
-                            : Flatten(sig.DecodeMethodSignature(this, null!));
-                    }
+                {
+                    StandaloneSignature sig = reader.GetStandaloneSignature((StandaloneSignatureHandle)handle);
+                    return sig.GetKind() == StandaloneSignatureKind.LocalVariables
+                        ? sig.DecodeLocalSignature(this, null!).SelectMany(t => t)
+                        : Flatten(sig.DecodeMethodSignature(this, null!));
+                }
                 default:
                     return [];
             }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Tumblewords.Engine.Headless;
 using Tumblewords.Engine.Nodes;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tumblewords.Tests.EndToEnd.Support;
 using Xunit.Abstractions;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Tumblewords.Tests.EndToEnd.Support;
 using Xunit.Abstractions;
 

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using Tumblewords.Engine;
+using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Platform;
 using Tumblewords.Engine.Storage;
 
@@ -38,5 +40,35 @@ public sealed class CurrentEngineTests
             Assert.False(Assert.NotNull(result).Success);
         }
         finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
+    public async Task Whether_ordinary_log_lines_are_written_is_each_engines_own_choice()
+    {
+        var id = Guid.NewGuid().ToString("N");
+        var written = new ConcurrentQueue<string>();
+        var previous = Log.Sink;
+        // The sink is the process's; other tests' lines may pass through it meanwhile, so only this test's are read.
+        Log.Sink = (_, text) => { if (text.EndsWith(id)) written.Enqueue(text); };
+        try
+        {
+            using var quiet = new TestGame();
+            using var talkative = new TestGame();
+            quiet.Engine.LogEnabled = false;
+            var inQuiet = Task.Run(() =>
+            {
+                quiet.Engine.MakeCurrent();
+                Log.Info("quiet " + id);
+                Log.Important(LogLevel.Warning, "important " + id);
+            });
+            var inTalkative = Task.Run(() =>
+            {
+                talkative.Engine.MakeCurrent();
+                Log.Info("talkative " + id);
+            });
+            await Task.WhenAll(inQuiet, inTalkative);
+        }
+        finally { Log.Sink = previous; }
+        Assert.Equal(new[] { "important " + id, "talkative " + id }, written.Order());
     }
 }

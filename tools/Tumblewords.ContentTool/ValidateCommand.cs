@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tumblewords.Config;
 using Tumblewords.ContentTool.Pipeline;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Headless;

@@ -3,10 +3,10 @@ using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
 using Tumblewords.Engine.Rendering;
 using Tumblewords.Engine.Text;
-using XnaColor = Microsoft.Xna.Framework.Color;
-using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using Matrix3x2 = System.Numerics.Matrix3x2;
 using Vector2 = System.Numerics.Vector2;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Tumblewords.Engine.MonoGame.Rendering;
 

@@ -16,7 +16,9 @@ public sealed class FrameNotes
     /// <summary>Notes <paramref name="note"/> on the current engine's frame, when it collects notes.</summary>
     public static void Add(string note)
     {
+#pragma warning disable RS0030 // notes come from code with no engine at hand (a save, a scene step)
         if (GameEngine.HasCurrent) Of(GameEngine.Current)?.Append(note);
+#pragma warning restore RS0030
     }
 
     /// <summary>Adds a note to the frame under way.</summary>

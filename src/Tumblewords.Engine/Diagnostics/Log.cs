@@ -4,9 +4,10 @@ namespace Tumblewords.Engine.Diagnostics;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The one log channel of the app. Game diagnostics are written only while <see cref="Enabled"/>
-/// is on (development mode); lines marked important (a damaged save, a missing audio device)
-/// are always written, because a player or maintainer needs them to understand what happened.
+/// The one log channel of the process. Game diagnostics are written only while the flow's engine
+/// has <see cref="GameEngine.LogEnabled"/> on (development mode; a flow without an engine, a tool,
+/// writes them); lines marked important (a damaged save, a missing audio device) are always
+/// written, because a player or maintainer needs them to understand what happened.
 /// </summary>
 public static class Log
 {
@@ -14,9 +15,6 @@ public static class Log
     private static Action<LogLevel, string>? _sink;
     // A capture belongs to the flow that opened it, so parallel tests never see each other's lines.
     private static readonly AsyncLocal<Action<LogLevel, string>?> LocalSink = new();
-
-    /// <summary>Whether ordinary diagnostics are written.</summary>
-    public static bool Enabled { get; set; } = true;
 
     /// <summary>Where lines go; standard error when none is set.</summary>
     public static Action<LogLevel, string>? Sink
@@ -36,13 +34,17 @@ public static class Log
     {
         var local = LocalSink.Value;
         if (local != null) { local(level, message); return; }
-        if (!Enabled && !important) return;
+        if (!important && !DiagnosticsOn()) return;
         Action<LogLevel, string>? sink;
         lock (Gate) sink = _sink;
         if (sink != null) { sink(level, message); return; }
         var tag = level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
         Console.Error.WriteLine(tag + message);
     }
+
+#pragma warning disable RS0030 // the channel is the process's, the switch the flow's engine's
+    private static bool DiagnosticsOn() => !GameEngine.HasCurrent || GameEngine.Current.LogEnabled;
+#pragma warning restore RS0030
 
     /// <summary>Collects lines for a test until the returned scope is disposed.</summary>
     public static LogCapture Capture() => new(null);

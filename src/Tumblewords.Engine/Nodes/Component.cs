@@ -24,7 +24,9 @@ public abstract class Component : ILifetime
     public Node Node => NodeOrNull ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a node.");
 
     /// <summary>The engine of the node's stage (or the current engine while the node is detached).</summary>
+#pragma warning disable RS0030 // a detached node has no stage: the flow's engine stands in
     public GameEngine Engine => NodeOrNull?.Stage?.Engine ?? GameEngine.Current;
+#pragma warning restore RS0030
 
     public bool IsDestroyed { get; private set; }
 

@@ -95,7 +95,6 @@ public partial class Node : ILifetime
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     public bool IsDescendantOf(Node ancestor)
     {

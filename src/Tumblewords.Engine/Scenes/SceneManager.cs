@@ -44,8 +44,6 @@ public sealed class SceneManager
 
     public void Register(string name, Func<Scene> factory) => _factories[name] = factory;
 
-    public bool HasScene(string name) => _factories.ContainsKey(name);
-
     /// <summary>Asks for <paramref name="name"/> to replace the current scene at the start of the next frame.</summary>
     public void LoadScene(string name)
     {

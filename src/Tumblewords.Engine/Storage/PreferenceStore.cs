@@ -13,11 +13,14 @@ public sealed class PreferenceStore
     public const int MAX_KEYS = 10_000;
 
     private readonly Dictionary<string, string> _values = new();
+    private readonly TimeProvider _time;
     private bool _dirty;
 
-    public PreferenceStore(string path)
+    /// <summary>Reads the store at <paramref name="path"/>; <paramref name="time"/> stamps an unreadable file set aside (the system's clock when none).</summary>
+    public PreferenceStore(string path, TimeProvider? time = null)
     {
         Path = path;
+        _time = time ?? TimeProvider.System;
         Load();
     }
 
@@ -86,7 +89,7 @@ public sealed class PreferenceStore
                 problem = e.Message;
             }
         }
-        var aside = Path + ".unreadable-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = Path + ".unreadable-" + _time.GetLocalNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         Log.Important(LogLevel.Warning, $"Preferences file {Path} could not be read ({problem}); kept as {aside}, starting empty.");
         try { File.Move(Path, aside, true); } catch (Exception) { }
     }

@@ -1,5 +1,3 @@
-using System.Net.Http;
-
 namespace Tumblewords.Engine.Storage;
 
 /// <summary>The outcome of a web request.</summary>

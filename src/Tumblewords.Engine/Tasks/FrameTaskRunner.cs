@@ -11,11 +11,17 @@ namespace Tumblewords.Engine.Tasks;
 public sealed class FrameTaskRunner
 {
     private readonly GameClock _clock;
+    private readonly GameEngine? _engine;
     private readonly List<FrameTask> _tasks = new();
     private readonly List<FrameTask> _scratch = new();
     private bool _inEndOfFrame;
 
-    public FrameTaskRunner(GameClock clock) => _clock = clock;
+    /// <summary>A runner on <paramref name="clock"/>; a named task's steps are noted in <paramref name="engine"/>'s frame notes.</summary>
+    public FrameTaskRunner(GameClock clock, GameEngine? engine = null)
+    {
+        _clock = clock;
+        _engine = engine;
+    }
 
     /// <summary>Number of tasks still running.</summary>
     public int Count => _tasks.Count(t => t.IsRunning);
@@ -33,13 +39,6 @@ public sealed class FrameTaskRunner
         _tasks.Add(task);
         Step(task);
         return task;
-    }
-
-    /// <summary>Stops every task bound to <paramref name="owner"/>.</summary>
-    public void StopAll(ILifetime owner)
-    {
-        foreach (var t in _tasks)
-            if (ReferenceEquals(t.Owner, owner)) t.Stop();
     }
 
     /// <summary>The update pass: resumes tasks whose wait is over.</summary>
@@ -88,7 +87,7 @@ public sealed class FrameTaskRunner
     {
         if (t.Owner is { IsAlive: false }) { t.Stop(); return; }
         if (t.Current.Kind is WaitKind.NextFrame or WaitKind.EndOfFrame) FrameSteps++;
-        if (t.Name != null && GameEngine.HasCurrent) FrameNotes.Of(GameEngine.Current)?.Append(t.Name);
+        if (t.Name != null && _engine != null) FrameNotes.Of(_engine)?.Append(t.Name);
         bool moved;
         try { moved = t.Routine.MoveNext(); }
         catch (Exception e)

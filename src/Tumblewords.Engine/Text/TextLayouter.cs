@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tumblewords.Engine.Text;
 
 /// <summary>

@@ -8,7 +8,9 @@ namespace Tumblewords.Engine.Tweens;
 /// <summary>Running tweens of a node's placement, scale, rotation, opacity and colour, bound to the node's life.</summary>
 public static class NodeTweens
 {
+#pragma warning disable RS0030 // a tween on a detached node runs on the flow's engine
     private static TweenManager ManagerOf(Node n) => (n.Stage?.Engine ?? GameEngine.Current).Tweens;
+#pragma warning restore RS0030
 
     private static T Run<T>(Node n, T tween) where T : Tween
     {
@@ -37,9 +39,6 @@ public static class NodeTweens
 
     public static ValueTween<Vector2> ScaleBy(this Node n, Vector2 amount, float duration) =>
         Run(n, new Vector2Tween(() => n.Scale, v => n.Scale = v, amount, duration)).SetRelative();
-
-    public static FloatTween RotateTo(this Node n, float degrees, float duration) =>
-        Run(n, new FloatTween(() => n.Rotation, v => n.Rotation = v, degrees, duration));
 
     public static ValueTween<float> RotateBy(this Node n, float degrees, float duration) =>
         Run(n, new FloatTween(() => n.Rotation, v => n.Rotation = v, degrees, duration)).SetRelative();

@@ -11,7 +11,7 @@ public enum LoopType { Restart, Yoyo }
 /// </summary>
 public abstract class Tween
 {
-    private Action? _onStart, _onUpdate, _onComplete, _onKill;
+    private Action? _onUpdate, _onComplete;
     private Ease _ease = Ease.OutQuad;
     private AnimationCurve? _curve;
     private bool _started;
@@ -59,10 +59,8 @@ public abstract class Tween
     public Tween SetId(object? id) { Id = id; return this; }
     public Tween SetOwner(ILifetime? owner) { Owner = owner; return this; }
     public Tween SetRealTime(bool realTime = true) { UsesRealTime = realTime; return this; }
-    public Tween OnStart(Action callback) { _onStart += callback; return this; }
     public Tween OnUpdate(Action callback) { _onUpdate += callback; return this; }
     public Tween OnComplete(Action callback) { _onComplete += callback; return this; }
-    public Tween OnKill(Action callback) { _onKill += callback; return this; }
 
     /// <summary>Renders the state at <paramref name="elapsed"/> seconds from the start (delay included).</summary>
     public void Goto(float elapsed)
@@ -73,7 +71,6 @@ public abstract class Tween
         {
             _started = true;
             Begin();
-            _onStart?.Invoke();
         }
         Render(Easing01(Progress(elapsed - Delay)));
         _onUpdate?.Invoke();
@@ -85,7 +82,6 @@ public abstract class Tween
         if (IsKilled) return;
         if (complete && !IsComplete) Complete();
         IsKilled = true;
-        _onKill?.Invoke();
     }
 
     /// <summary>Jumps to the end state and raises the completion callback.</summary>

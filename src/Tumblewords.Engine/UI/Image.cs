@@ -96,8 +96,7 @@ public class Image : Node
         Span<float> dy = stackalloc float[] { rect.Top, rect.Top + t, rect.Bottom - bt, rect.Bottom };
         Span<float> sxs = stackalloc float[] { src.Left, src.Left + b.Left, src.Right - b.Right, src.Right };
         Span<float> sys = stackalloc float[] { src.Top, src.Top + b.Top, src.Bottom - b.Bottom, src.Bottom };
-        for (var row = 0; row < 3; row++)
-        for (var col = 0; col < 3; col++)
+        for (var row = 0; row < 3; row++) for (var col = 0; col < 3; col++)
         {
             var dw = dx[col + 1] - dx[col];
             var dh = dy[row + 1] - dy[row];

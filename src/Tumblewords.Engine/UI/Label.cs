@@ -86,8 +86,10 @@ public class Label : Node
     }
 
     /// <summary>The font the label draws with: its own, else the engine's default.</summary>
+#pragma warning disable RS0030 // a detached label measures with the flow's default font
     protected FontFace? ResolveFont() =>
         Font ?? Stage?.Engine.Fonts.Default ?? (GameEngine.HasCurrent ? GameEngine.Current.Fonts.Default : null);
+#pragma warning restore RS0030
 
     private TextLayoutResult? EnsureLayout()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Input;
 using Tumblewords.Engine.Nodes;
 
@@ -47,12 +46,6 @@ public class TextInput : Component, IPointerDownHandler, ITextInputTarget
             Refresh();
             ValueChanged?.Invoke(value);
         }
-    }
-
-    public void SetTextWithoutNotify(string value)
-    {
-        _text = value ?? "";
-        Refresh();
     }
 
     protected internal override void Awake() => Node.ReceivesTouches = true;

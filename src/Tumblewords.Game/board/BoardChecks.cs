@@ -71,8 +71,7 @@ public static class BoardChecks
     /// <summary>Every straight run of cells spelling <paramref name="word"/>; a one-letter word once per cell.</summary>
     private static IEnumerable<List<(int column, int row)>> Runs(BoardData data, string word)
     {
-        for (int r = 0; r < data.rows; r++)
-        for (int c = 0; c < data.cols; c++)
+        for (int r = 0; r < data.rows; r++) for (int c = 0; c < data.cols; c++)
         {
             if (data.board[r][c] != word[0]) continue;
             foreach (var (dx, dy) in Directions)
@@ -92,8 +91,7 @@ public static class BoardChecks
 
     private static string? FloatingLetter(BoardData data)
     {
-        for (int c = 0; c < data.cols; c++)
-        for (int r = 1; r < data.rows; r++)
+        for (int c = 0; c < data.cols; c++) for (int r = 1; r < data.rows; r++)
             if (data.board[r][c] != BoardData.EMPTY && data.board[r - 1][c] == BoardData.EMPTY) return $"letter floats at ({c}, {r})";
         return null;
     }

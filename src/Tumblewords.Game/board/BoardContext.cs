@@ -19,12 +19,12 @@ public readonly record struct BoardContext(
     /// <summary>Tutorial phase once the tutorial is over.</summary>
     public const int PHASE_FINISHED = 100999;
 
-    /// <summary>A level past the backward-word ranges, tutorial done, default ranges, shared randomness, a flag of its own per board.</summary>
-    public static BoardContext Default => new(20, PHASE_FINISHED, (1, 6), (7, 10), Random.Shared);
+    /// <summary>A level past the backward-word ranges, tutorial done, default ranges, randomness and a flag of its own per board.</summary>
+    public static BoardContext Default => new(20, PHASE_FINISHED, (1, 6), (7, 10), new Random());
 
     /// <summary>The default context at another level, with its own flip randomness.</summary>
     public static BoardContext ForLevel(int levelNumber, Random? generalRandom = null) =>
-        Default with { LevelNumber = levelNumber, GeneralRandom = generalRandom ?? Random.Shared };
+        Default with { LevelNumber = levelNumber, GeneralRandom = generalRandom ?? new Random() };
 
     internal static bool InRange((int x, int y) range, int level) => range.x <= level && level <= range.y;
 }

@@ -48,7 +48,7 @@ public static partial class BoardManager
         bool isFromShuffle, int seed, BoardContext context, CreateTrace? trace, SearchLimits? searchLimits = null)
     {
         var limits = searchLimits ?? SearchLimits.Default;
-        if (context.GeneralRandom == null) context = context with { GeneralRandom = Random.Shared };
+        if (context.GeneralRandom == null) context = context with { GeneralRandom = new Random() };
         if (context.BackwardFlag == null) context = context with { BackwardFlag = new BackwardWordFlag() };
         if (!isFromShuffle) context.BackwardFlag.Flipped = false;
         var rand = new Random(seed != 0 ? seed : context.GeneralRandom.Next());

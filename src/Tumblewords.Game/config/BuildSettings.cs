@@ -13,6 +13,7 @@ public sealed class BuildSettings : ConfigAsset
     public string leaderboardServiceHost = "";
 
     /// <summary>The build settings of the running game; empty ones (logged once) when the file is missing or broken.</summary>
+#pragma warning disable RS0030 // the static face finds the running game's settings
     public static BuildSettings Current
     {
         get
@@ -33,4 +34,5 @@ public sealed class BuildSettings : ConfigAsset
             return cached;
         }
     }
+#pragma warning restore RS0030
 }

@@ -1,6 +1,7 @@
 using Tumblewords.Audio;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Audio;
+using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
 using Tumblewords.Persistence;
@@ -9,9 +10,10 @@ using Tumblewords.UI.Popups;
 namespace Tumblewords.Config;
 
 /// <summary>The operations that screen buttons are bound to.</summary>
-public sealed partial class ButtonClickMethods : ConfigAsset
+public sealed class ButtonClickMethods : ConfigAsset
 {
     /// <summary>The operations of the running game.</summary>
+#pragma warning disable RS0030 // buttons reach this static face; one set of operations per running game
     public static ButtonClickMethods Instance
     {
         get
@@ -22,6 +24,7 @@ public sealed partial class ButtonClickMethods : ConfigAsset
             return m;
         }
     }
+#pragma warning restore RS0030
 
     public void PlaySound_MenuClick() => PlaySound_Arbitrary(GameConfig.Instance.menuClickSfx);
 
@@ -40,7 +43,8 @@ public sealed partial class ButtonClickMethods : ConfigAsset
         PopUp.ShowPopup(node);
     }
 
-    public void ShowAllLeaderboards() => OpenAllLeaderboards();
+    /// <summary>The leaderboard list; not built yet, so it only says so (in development mode).</summary>
+    public void ShowAllLeaderboards() => Log.Info("[Leaderboards] The leaderboards are not available yet.");
 
     /// <summary>Changes to <paramref name="scene"/> behind the fade; nothing for an empty name.</summary>
     public void ChangeScene(string? scene) => GDManager.ChangeSceneWithFade(scene);
@@ -55,6 +59,4 @@ public sealed partial class ButtonClickMethods : ConfigAsset
     {
         if (button != null) button.Interactable = false;
     }
-
-    partial void OpenAllLeaderboards();
 }

@@ -1,3 +1,5 @@
+using Tumblewords.Engine.Diagnostics;
+
 namespace Tumblewords.Config;
 
 public sealed partial class GameConfig
@@ -16,7 +18,8 @@ public sealed partial class GameConfig
         InitializeStoreSettings();
     }
 
-    partial void InitializeRateSettings();
+    // The rate prompt and the store are not built yet; development mode says so at start-up.
+    private static void InitializeRateSettings() => Log.Info("[GameConfig] The rate prompt is not available yet.");
 
-    partial void InitializeStoreSettings();
+    private static void InitializeStoreSettings() => Log.Info("[GameConfig] The store is not available yet.");
 }

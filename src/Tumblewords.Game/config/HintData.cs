@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
-using Tumblewords.Engine.Audio;
 using Tumblewords.Engine;
+using Tumblewords.Engine.Audio;
 using Tumblewords.Services;
 using Tumblewords.Util;
 

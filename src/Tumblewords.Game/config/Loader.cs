@@ -27,6 +27,7 @@ public static class Loader
     /// The configuration root loaded without its one-time initialisation. A missing or broken root file
     /// (or a missing game-settings part) is logged once and replaced by defaults so the game still starts.
     /// </summary>
+#pragma warning disable RS0030 // start-up runs before any component exists
     public static GameConfig LoadConfiguration()
     {
         GameConfig config;
@@ -59,4 +60,5 @@ public static class Loader
         }
         return config;
     }
+#pragma warning restore RS0030
 }

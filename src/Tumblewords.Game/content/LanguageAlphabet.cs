@@ -57,7 +57,9 @@ public sealed class LanguageAlphabet
     public string? Letters { get; }
 
     /// <summary>The alphabet of <paramref name="language"/> in the running game.</summary>
+#pragma warning disable RS0030 // the running game's alphabets for callers without an engine at hand
     public static LanguageAlphabet Of(SystemLanguage language) => Of(GameEngine.Current, language);
+#pragma warning restore RS0030
 
     /// <summary>The alphabet of <paramref name="language"/> as the content of <paramref name="engine"/> defines it.</summary>
     public static LanguageAlphabet Of(GameEngine engine, SystemLanguage language)

@@ -17,6 +17,7 @@ public sealed class LocalizedPackList : ConfigAsset
     [JsonIgnore]
     public PackList? Value => Get(LocalizedItem<string>.Pick(items));
 
+#pragma warning disable RS0030 // a configuration asset has no engine of its own: it reads the running game's content
     private PackList? Get(string? path)
     {
         if (string.IsNullOrEmpty(path)) return null;
@@ -27,6 +28,7 @@ public sealed class LocalizedPackList : ConfigAsset
         }
         return list;
     }
+#pragma warning restore RS0030
 }
 
 /// <summary>Lets a screen element take the current language's pack list.</summary>

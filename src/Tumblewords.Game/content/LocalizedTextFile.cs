@@ -12,6 +12,7 @@ public sealed class LocalizedTextFile : ConfigAsset
 
     /// <summary>The current language's file (else the first item's), or none when no item names one.</summary>
     [JsonIgnore]
+#pragma warning disable RS0030 // a configuration asset has no engine of its own: it reads the running game's content
     public TextFile? Value
     {
         get
@@ -20,4 +21,5 @@ public sealed class LocalizedTextFile : ConfigAsset
             return string.IsNullOrEmpty(path) ? null : TextFile.FromContent(GameEngine.Current.Content, path);
         }
     }
+#pragma warning restore RS0030
 }

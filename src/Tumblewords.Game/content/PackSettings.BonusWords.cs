@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using Tumblewords.Config;
 using Tumblewords.Engine;
-using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Tasks;
 using Tumblewords.Util;
@@ -28,6 +27,7 @@ public sealed partial class PackSettings
     /// <see cref="BonusWords"/>). The slice set is emptied after the call, so copy what you need.
     /// <paramref name="onStep"/> may be none (early load).
     /// </summary>
+#pragma warning disable RS0030 // a configuration asset has no engine of its own: the load runs on the running game's tasks
     public void GetBonusWords(Action<IReadOnlySet<string>>? onStep)
     {
         if (_bonusWords == null || _bonusWords.Count == 0)
@@ -38,6 +38,7 @@ public sealed partial class PackSettings
         }
         onStep?.Invoke(_bonusWords);
     }
+#pragma warning restore RS0030
 
     /// <summary>
     /// Reads the current language's list now, when nothing is loaded yet (a screen preparing while the

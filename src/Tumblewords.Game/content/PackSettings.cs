@@ -46,9 +46,11 @@ public sealed partial class PackSettings : ConfigAsset
         }
     }
 
-    /// <summary>Today's local date, for the daily level; replaceable in tests and tools.</summary>
+    /// <summary>Today's local date by the running game's clock, for the daily level; replaceable in tests and tools.</summary>
     [JsonIgnore]
-    public Func<DateTime> Today { get; set; } = () => DateTime.Today;
+#pragma warning disable RS0030 // a configuration asset has no engine of its own: the day is the running game's
+    public Func<DateTime> Today { get; set; } = () => GameEngine.Current.LocalNow.Date;
+#pragma warning restore RS0030
 
     /// <summary>The current language's normal packs, numbered on first use.</summary>
     [JsonIgnore]
@@ -64,7 +66,9 @@ public sealed partial class PackSettings : ConfigAsset
     /// </summary>
     public (PackData? pack, LevelData? level) GetPackAndLevel(int levelNumber)
     {
+#pragma warning disable RS0030 // a configuration asset has no engine of its own: the mode is the running game's
         if (GameEngine.Current.GetService<IPackRun>()?.IsDailyChallenge == true) return GetDailyPackAndLevel(Today());
+#pragma warning restore RS0030
         foreach (var pack in PackDataList)
         {
             if (pack.EndingLevel >= levelNumber)

@@ -32,6 +32,7 @@ public sealed class TextFile
     public static TextFile FromText(string path, string text) => new(path, null, Encoding.UTF8.GetBytes(text));
 
     /// <summary>The file's bytes, or none (logged) when it cannot be read.</summary>
+#pragma warning disable RS0030 // a file read from configuration reads the running game's content
     public byte[]? ReadBytes()
     {
         if (_bytes != null) return _bytes;
@@ -48,6 +49,7 @@ public sealed class TextFile
         Log.Error($"[Content] Content file \"{Path}\" is missing; it reads as empty.");
         return null;
     }
+#pragma warning restore RS0030
 
     /// <summary>The file's text (UTF-8, a byte-order mark dropped); empty when it cannot be read.</summary>
     public string ReadText()

@@ -61,8 +61,7 @@ public sealed partial class GridManager
                 keys.Add(p.row + "_" + p.column);
             }
         }
-        for (var r = 0; r < _rows; r++)
-        for (var c = 0; c < _cols; c++)
+        for (var r = 0; r < _rows; r++) for (var c = 0; c < _cols; c++)
         {
             var tile = GetLetterTile(c, r);
             if (tile == null || tile.IsEmpty) continue;

@@ -52,8 +52,7 @@ public sealed partial class GridManager
             ComputeSizes(_rows, _cols);
         }
         var missing = 0;
-        for (var r = 0; r < _rows; r++)
-        for (var c = 0; c < _cols; c++)
+        for (var r = 0; r < _rows; r++) for (var c = 0; c < _cols; c++)
         {
             var letter = r < board.board.Count && c < board.board[r].Count ? board.board[r][c] : BoardData.EMPTY;
             LetterTile tile;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tumblewords.Board;
 using Tumblewords.Config;
-using Tumblewords.Engine.Input;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Tweens;
 using Tumblewords.Persistence;
@@ -126,8 +125,7 @@ public sealed partial class GridManager : UIBehavior
         ComputeSizes(_rows, _cols);
         var skipFall = GameConfig.Instance.gameSettings?.testSkipLevelStartAnimation == true;
         var raise = new Vector2(0, ScreenHeightInLocalUnits());
-        for (var r = 0; r < _rows; r++)
-        for (var c = 0; c < _cols; c++)
+        for (var r = 0; r < _rows; r++) for (var c = 0; c < _cols; c++)
         {
             var letter = r < board.board.Count && c < board.board[r].Count ? board.board[r][c] : BoardData.EMPTY;
             var tile = CreateTile(c, r, letter);

@@ -25,6 +25,7 @@ public sealed class LetterTileTemplate
     public Vector2 Size { get; }
 
     /// <summary>A new tile as the last child of <paramref name="parent"/>, anchored at the parent's bottom centre.</summary>
+#pragma warning disable RS0030 // a template is built before its tile has a stage
     public LetterTile Instantiate(Node? parent)
     {
         var atlas = GameEngine.HasCurrent ? UiAtlas.Of(GameEngine.Current) : null;
@@ -48,6 +49,7 @@ public sealed class LetterTileTemplate
         parent?.Add(root);
         return tile;
     }
+#pragma warning restore RS0030
 
     private static Sprite? Find(UiAtlas? atlas, string name) => atlas != null && atlas.TryGet(name, out var s) ? s : null;
 }

@@ -1,6 +1,5 @@
 using Tumblewords.Config;
 using Tumblewords.Content;
-using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Services;
 using Tumblewords.Util;
 
@@ -81,7 +80,7 @@ public sealed partial class GDManager : MySingleton<GDManager>
         Engine.TargetFrameRate = MyDef.frameRate;
         Engine.MultiTouchEnabled = MyDef.multiTouchEnabled;
         if (!DevelopmentMode) savedData.appBuildVersion = MyDef.appBuildVersion;
-        Log.Enabled = DevelopmentMode;
+        Engine.LogEnabled = DevelopmentMode;
         var randomMusic = GameConfig.Instance.randomMusic;
         if (randomMusic.Length > 0) randomMusicIndex = Engine.Random.Next(randomMusic.Length);
         Engine.Scenes.SceneLoaded += SceneManager_OnSceneLoaded;

@@ -30,7 +30,7 @@ public sealed class LanguageSaveData : IJsonOnDeserialized
     public LanguageSaveData(string languageKey) => language = languageKey;
 
     /// <summary>The record key of the saved game language: its name, or for the daily challenge the name, a marker and today's month and day.</summary>
-    public static string GetCurrentLanguage(bool isForDailyChallenge) => GetCurrentLanguage(isForDailyChallenge, DateTime.Now);
+    public static string GetCurrentLanguage(bool isForDailyChallenge) => GetCurrentLanguage(isForDailyChallenge, GDManager.Instance!.Engine.LocalNow);
 
     public static string GetCurrentLanguage(bool isForDailyChallenge, DateTime today)
     {
@@ -39,7 +39,7 @@ public sealed class LanguageSaveData : IJsonOnDeserialized
     }
 
     /// <summary>Finds or creates the record of the current language and mode; the caller makes it current.</summary>
-    public static LanguageSaveData GetLanguageSaveData() => GetLanguageSaveData(DateTime.Now);
+    public static LanguageSaveData GetLanguageSaveData() => GetLanguageSaveData(GDManager.Instance!.Engine.LocalNow);
 
     public static LanguageSaveData GetLanguageSaveData(DateTime today)
     {

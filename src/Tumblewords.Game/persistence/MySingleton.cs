@@ -24,6 +24,7 @@ public abstract class MySingleton<T> : Component where T : MySingleton<T>, new()
     }
 
     /// <summary>The one instance; none once it has been destroyed (during shutdown).</summary>
+#pragma warning disable RS0030 // the static Instance: one singleton per running game
     public static T? Instance
     {
         get
@@ -46,6 +47,7 @@ public abstract class MySingleton<T> : Component where T : MySingleton<T>, new()
             return state.Instance;
         }
     }
+#pragma warning restore RS0030
 
     /// <summary>The instance of <paramref name="engine"/> if one is alive, without creating or initialising one.</summary>
     public static T? Existing(GameEngine engine)

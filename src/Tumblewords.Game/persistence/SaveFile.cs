@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Storage;
@@ -205,7 +204,9 @@ public sealed class SaveFile<T> where T : class
     // A dated name beside the file that nothing holds yet.
     private static string FreeName(string prefix)
     {
+#pragma warning disable RS0030 // only names the file set aside; no rule reads it
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         var target = prefix + stamp;
         for (var n = 2; System.IO.Path.Exists(target); n++) target = prefix + stamp + "-" + n;
         return target;

@@ -14,6 +14,7 @@ public sealed class SavingManager<T> where T : class, new()
     private readonly SaveFile<T> _file;
 
     /// <summary>Builds the path under the private storage folder (creating the folder when one is named) and loads.</summary>
+#pragma warning disable RS0030 // the short constructor saves in the running game's folder
     public SavingManager(string fileName, string folderName = "")
         : this(GameEngine.Current.DataFolder, fileName, folderName, SaveHealth.Of(GameEngine.Current), GameEngine.Current.Saves) { }
 
@@ -30,6 +31,7 @@ public sealed class SavingManager<T> where T : class, new()
         _file = new SaveFile<T>(Path.Combine(folder, fileName + "." + SAVE_EXT_JSON), health, writer);
         Load();
     }
+#pragma warning restore RS0030
 
     /// <summary>The record in memory.</summary>
     public T Data { get; set; } = new();

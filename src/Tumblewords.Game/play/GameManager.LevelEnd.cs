@@ -1,6 +1,7 @@
 using Tumblewords.Audio;
 using Tumblewords.Config;
 using Tumblewords.Content;
+using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Tweens;
 using Tumblewords.Engine.UI;
 using Tumblewords.Persistence;
@@ -90,16 +91,15 @@ public sealed partial class GameManager
         GDManager.Instance!.OnAndroidBackButtonPressed += _onBackGame;
     }
 
-    /// <summary>The back key during play: home, unless the tutorial is showing its first words.</summary>
+    /// <summary>The back key during play: home.</summary>
     public void OnAndroidBackButton_MainMenu()
     {
-        var keep = false;
-        TutorialKeepsBackKey(TutorialManager.TutorialPhase <= TutorialManager.Phase.v1_00_020_ShowWord_2, ref keep);
-        if (!keep) GDManager.ChangeSceneWithFade(GameConfig.Instance.mainMenuScene);
+        // The tutorial's first words would keep the player here, but its screen steps are not built:
+        // with nothing guiding a new player (whose phase is still before them), the key goes home.
+        if (TutorialManager.TutorialPhase <= TutorialManager.Phase.v1_00_020_ShowWord_2)
+            Log.Info("[GameManager] The tutorial is not available yet: the back key goes home.");
+        GDManager.ChangeSceneWithFade(GameConfig.Instance.mainMenuScene);
     }
-
-    // The tutorial's first words keep the player on the screen; without a tutorial on it nothing is kept.
-    partial void TutorialKeepsBackKey(bool inFirstWords, ref bool keep);
 
     /// <summary>The back key over the level-finished popup: the next game screen, but never past what the popup still holds.</summary>
     public void OnAndroidBackButton_Game()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Tweens;
-using Tumblewords.Engine.UI;
 using Tumblewords.UI;
 
 namespace Tumblewords.Play;

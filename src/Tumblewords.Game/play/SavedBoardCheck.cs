@@ -18,8 +18,7 @@ public static class SavedBoardCheck
         if (board.board.Count != board.rows) return "ragged board";
         foreach (var row in board.board)
             if (row.Count != board.cols) return "ragged board";
-        for (var c = 0; c < board.cols; c++)
-        for (var r = 1; r < board.rows; r++)
+        for (var c = 0; c < board.cols; c++) for (var r = 1; r < board.rows; r++)
             if (board.board[r][c] != BoardData.EMPTY && board.board[r - 1][c] == BoardData.EMPTY) return $"letter floats at ({c}, {r})";
         return SameLetters(board, remainingWords) ? null : "letters differ from the letters of the words still to find";
     }

@@ -22,8 +22,7 @@ public static class SelectableWordScan
             File(remaining, w[0], w);
             File(reversed, w[^1], w);
         }
-        for (var row = 0; row < board.rows && row < board.board.Count; row++)
-        for (var col = 0; col < board.cols && col < board.board[row].Count; col++)
+        for (var row = 0; row < board.rows && row < board.board.Count; row++) for (var col = 0; col < board.cols && col < board.board[row].Count; col++)
         {
             var l = board.board[row][col];
             if (remaining.ContainsKey(l) || reversed.ContainsKey(l)) CheckForWords(into, board, row, col, remaining, reversed, false);

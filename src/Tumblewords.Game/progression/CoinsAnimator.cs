@@ -28,7 +28,6 @@ public sealed partial class CoinsAnimator : Component
     private readonly CoinFlight[] _flights = new CoinFlight[MAX_ANIMATED_COINS];
     private readonly Image?[] _images = new Image?[MAX_ANIMATED_COINS];
     private int _count, _landed, _worth;
-    private int _lastAddition;
     private CoinHold? _hold;
     private float _time;
     private bool checkingStarted;
@@ -47,6 +46,7 @@ public sealed partial class CoinsAnimator : Component
     /// Starts a coin animation of <paramref name="coinsAmount"/> from <paramref name="fromPosition"/> (canvas
     /// units) on a new overlay; the coins are credited now and shown as they land.
     /// </summary>
+#pragma warning disable RS0030 // the static ShowAnimator starts on the running game's stage
     public static CoinsAnimator ShowAnimator(int coinsAmount, Vector2 fromPosition, Action? onAnimationFinished = null,
         bool disableSounds = false, int maxAnimatedCoins = MAX_ANIMATED_COINS) =>
         Start(animator => animator.Show(coinsAmount, fromPosition, onAnimationFinished, disableSounds, maxAnimatedCoins));
@@ -67,6 +67,7 @@ public sealed partial class CoinsAnimator : Component
         show(animator);
         return animator;
     }
+#pragma warning restore RS0030
 
     /// <summary>The animation on this overlay; see <see cref="ShowAnimator(int, Vector2, Action?, bool, int)"/>.</summary>
     public void Show(int coinsAmount, Vector2 fromPosition, Action? onAnimationFinished, bool disableSounds, int maxAnimatedCoins,
@@ -83,10 +84,10 @@ public sealed partial class CoinsAnimator : Component
             return;
         }
         _hold ??= CoinPurse.Of(Engine).CreditHidden(gd, coinsAmount).KeepWith(Node);
-        var (images, worth, remainder) = CoinFlight.Split(coinsAmount, maxAnimatedCoins);
+        // What the coins do not carry shows when the hold lets the last of them go.
+        var (images, worth, _) = CoinFlight.Split(coinsAmount, maxAnimatedCoins);
         _count = images;
         _worth = worth;
-        _lastAddition = remainder;
         var target = CoinsManager.FirstTarget(Engine) ?? Node.WorldPosition;
         var shown = CoinPurse.ShownBalance(Engine);
         foreach (var counter in CoinsManager.All(Engine))

@@ -81,12 +81,14 @@ public sealed class CoinsManager : Component
         return PULSE_AMOUNT * Easing.Evaluate(Ease.InOutSine, p);
     }
 
+#pragma warning disable RS0030 // tells an event of this game from one of another game in the process
     private void GDManager_OnCoinsAmountUpdated()
     {
         // The event may come from another running game in the same process.
         if (!IsLive || !ReferenceEquals(GameEngine.Current, Engine)) return;
         RefreshCoins(true);
     }
+#pragma warning restore RS0030
 
     public void RefreshCoins(bool animated)
     {

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Tumblewords.Audio;
 using Tumblewords.Config;
 using Tumblewords.Engine.Effects;
 using Tumblewords.Engine.Nodes;
-using Tumblewords.Engine.UI;
-using Tumblewords.Progression.Popups;
 using Tumblewords.Services;
 using Tumblewords.UI.Popups;
 

@@ -1,5 +1,4 @@
 using Tumblewords.Config;
-using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Persistence;
 
 namespace Tumblewords.Progression;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Core;

@@ -100,6 +100,7 @@ public static class ThemesManager
     /// Restyles every element registered now, in order, then checks every 1/60 s until no theme
     /// animation runs and calls <paramref name="onThemeApplied"/>.
     /// </summary>
+#pragma warning disable RS0030 // the static entry restyles the running game's listeners
     public static void ApplyThemeChangeToAllListeners(Action? onThemeApplied = null)
     {
         var engine = GameEngine.Current;
@@ -119,6 +120,7 @@ public static class ThemesManager
         }
         engine.Tweens.DelayedCall(null, STEP, Check, realTime: true);
     }
+#pragma warning restore RS0030
 
     private static GameSettings? SettingsOrNull => GameConfig.IsLoaded ? GameConfig.LoadWithoutInitializing().gameSettings : null;
 

@@ -19,6 +19,7 @@ public static class Localization
         public IReadOnlyList<SystemLanguage>? Available;
     }
 
+#pragma warning disable RS0030 // the static language state belongs to the running game
     private static State S
     {
         get
@@ -29,8 +30,10 @@ public static class Localization
             return s;
         }
     }
+#pragma warning restore RS0030
 
     /// <summary>Languages with content, in the configured order (English when none is configured).</summary>
+#pragma warning disable RS0030 // the static language state belongs to the running game
     public static IReadOnlyList<SystemLanguage> AvailableLanguages
     {
         get
@@ -45,6 +48,7 @@ public static class Localization
             return s.Available = list;
         }
     }
+#pragma warning restore RS0030
 
     /// <summary>The language in use; setting another one raises <see cref="LanguageChanged"/>.</summary>
     public static SystemLanguage CurrentLanguage

@@ -128,7 +128,9 @@ public static class QuillmoorManager
     private static void PrintLog(string message, MyUtil.LogMessageType type) =>
         MyUtil.PrintLogMessage(message, type, MyUtil.LoggingMode.Complete, LOGGING_PREFIX);
 
+#pragma warning disable RS0030 // the static host bridge belongs to the running game
     private static State S => StateOf(GameEngine.Current);
+#pragma warning restore RS0030
 
     private static State StateOf(GameEngine engine)
     {

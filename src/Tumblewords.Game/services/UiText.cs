@@ -28,7 +28,9 @@ public static class UiText
     }
 
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
+#pragma warning disable RS0030 // the short form reads the running game's texts
     public static string Get(string key) => Get(GameEngine.Current, Localization.CurrentLanguage, key);
+#pragma warning restore RS0030
 
     /// <summary>The text of <paramref name="key"/> with its {0}, {1}… filled in.</summary>
     public static string Format(string key, params object?[] args)

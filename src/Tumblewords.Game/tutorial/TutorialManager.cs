@@ -59,11 +59,13 @@ public static class TutorialManager
     /// Runs the screen's part of a phase (focusing a word or a hint button): the game screen sets it
     /// while it is shown. It is called for every phase this class does not move on by itself.
     /// </summary>
+#pragma warning disable RS0030 // the static tutorial hooks belong to the running game
     public static event Action<Phase>? PhaseStep
     {
         add => HooksOf(GameEngine.Current).Step += value;
         remove => HooksOf(GameEngine.Current).Step -= value;
     }
+#pragma warning restore RS0030
 
     /// <summary>Sets the phase (only when the tutorial is available) and, if asked, runs its step.</summary>
     public static void ChangePhase(Phase phase, bool andProcessCurrentPhase)
@@ -74,6 +76,7 @@ public static class TutorialManager
     }
 
     /// <summary>Runs the step of the current phase.</summary>
+#pragma warning disable RS0030 // the static tutorial hooks belong to the running game
     public static void ProcessCurrentPhase()
     {
         if (!IsTutorialAvailable()) return;
@@ -91,6 +94,7 @@ public static class TutorialManager
         }
         HooksOf(GameEngine.Current).Step?.Invoke(TutorialPhase);
     }
+#pragma warning restore RS0030
 
     private static Hooks HooksOf(GameEngine engine)
     {

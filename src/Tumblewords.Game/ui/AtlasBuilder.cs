@@ -1,4 +1,3 @@
-using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Rendering;
 

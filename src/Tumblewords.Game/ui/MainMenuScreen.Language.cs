@@ -2,8 +2,9 @@ using Tumblewords.Content;
 
 namespace Tumblewords.UI;
 
-// A new game language chosen from the menu: the bonus words and the theme follow (the texts
-// follow by themselves, the progress record through the data manager).
+// A new game language chosen from the menu: the bonus words follow here; the texts follow by
+// themselves, the progress record through the data manager, and that record's theme through the
+// themed background, which restyles every themed element when the language's theme differs.
 public sealed partial class MainMenuScreen
 {
     private void Localization_OnLanguageChanged()
@@ -11,9 +12,5 @@ public sealed partial class MainMenuScreen
         var packs = PackSettings.Instance;
         packs.ReInitializeBonusWords();
         packs.GetBonusWords(null);
-        ReloadThemeForLanguage();
     }
-
-    /// <summary>Where the colour theme of the new language's progress is applied.</summary>
-    partial void ReloadThemeForLanguage();
 }

@@ -42,7 +42,4 @@ public static class Palette
 
     /// <summary>The colour made darker by <paramref name="amount"/> (0 to 1), keeping its opacity.</summary>
     public static Color Darken(Color c, float amount) => new(c.R * (1 - amount), c.G * (1 - amount), c.B * (1 - amount), c.A);
-
-    /// <summary>The colour blended toward white by <paramref name="amount"/>.</summary>
-    public static Color Lighten(Color c, float amount) => Color.Lerp(c, Color.White with { A = c.A }, amount);
 }

@@ -54,8 +54,7 @@ public sealed class PixelCanvas
         var rowColor = color;
         var edge = soft ? width : 0.5f * width;
         var inv = soft ? 1f / (2 * width) : 1f / width;
-        for (var by = 0; by < Height; by += BLOCK)
-        for (var bx = 0; bx < Width; bx += BLOCK)
+        for (var by = 0; by < Height; by += BLOCK) for (var bx = 0; bx < Width; bx += BLOCK)
         {
             int x1 = Math.Min(bx + BLOCK, Width), y1 = Math.Min(by + BLOCK, Height);
             var centre = shape((bx + x1) * 0.5f, (by + y1) * 0.5f);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tumblewords.Audio;
 using Tumblewords.Config;
 using Tumblewords.Engine.Nodes;
-using Tumblewords.Engine.UI;
 using Tumblewords.Services;
 using Tumblewords.UI.Popups;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Tweens;
-using Tumblewords.Engine.UI;
 
 namespace Tumblewords.UI;
 

@@ -12,7 +12,9 @@ public static class UiFactory
 {
     public const float SHADOW_BLUR = 24f;
 
+#pragma warning disable RS0030 // factories build nodes before they have a stage
     private static UiAtlas? Atlas => GameEngine.HasCurrent ? UiAtlas.Of(GameEngine.Current) : null;
+#pragma warning restore RS0030
 
     /// <summary>The atlas picture <paramref name="name"/>, or none (the image then draws a plain colour).</summary>
     public static Sprite? SpriteOf(string name) => Atlas?.Get(name);

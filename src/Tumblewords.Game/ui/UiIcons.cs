@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tumblewords.Engine.Core;
 using static Tumblewords.UI.Shapes;
 

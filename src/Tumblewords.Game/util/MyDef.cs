@@ -18,6 +18,7 @@ public static class MyDef
     /// Off unless the game was started with --dev (the engine options), or set at boot; always off
     /// without a running game (tools).
     /// </summary>
+#pragma warning disable RS0030 // the build switches are asked without an engine at hand
     public static bool ENABLE_developmentMode
     {
         get
@@ -34,6 +35,7 @@ public static class MyDef
             s.Value = value;
         }
     }
+#pragma warning restore RS0030
 
     // Read-only fields rather than constants, so code that tests them compiles without unreachable-code warnings.
     /// <summary>Whether this is a debug build of the game.</summary>

@@ -1,4 +1,3 @@
-using Tumblewords.Engine;
 using Tumblewords.Engine.Input;
 using Tumblewords.Engine.Nodes;
 
@@ -32,10 +31,10 @@ public static class MyExtensions
         if (!list.Contains(item)) list.Add(item);
     }
 
-    /// <summary>Fisher-Yates from the end, drawing from <paramref name="random"/> (else the running game's source, or a shared one without a game).</summary>
+    /// <summary>Fisher-Yates from the end, drawing from <paramref name="random"/> (a fresh unseeded source when none is given).</summary>
     public static void Shuffle<T>(this IList<T> list, Random? random = null)
     {
-        var rnd = random ?? (GameEngine.HasCurrent ? GameEngine.Current.Random : Random.Shared);
+        var rnd = random ?? new Random();
         var n = list.Count;
         while (n > 1)
         {

@@ -89,6 +89,7 @@ public static class MyUtil
         list == null ? "Empty list!" : string.Join(delimiter, list);
 
     /// <summary>Stops the game clock (remembering its rate) or restores it; repeated calls do nothing more.</summary>
+#pragma warning disable RS0030 // the static PauseGame pauses the running game's clock
     public static void PauseGame(bool pause)
     {
         var engine = GameEngine.Current;
@@ -105,6 +106,7 @@ public static class MyUtil
             clock.TimeScale = state.TimeScale;
         }
     }
+#pragma warning restore RS0030
 
     /// <summary>The full name of month 1..12 in the current game language; empty for another number.</summary>
     public static string GetLongMonthNameForCurrentLanguage(int monthNumber)
@@ -115,6 +117,7 @@ public static class MyUtil
     }
 
     /// <summary>Window pixels per canvas unit, read once and then remembered.</summary>
+#pragma warning disable RS0030 // the static scale reads the running game's canvas
     public static float CanvasScaleFactor
     {
         get
@@ -125,4 +128,5 @@ public static class MyUtil
             return state.CanvasScaleFactor;
         }
     }
+#pragma warning restore RS0030
 }

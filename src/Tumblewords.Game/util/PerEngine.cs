@@ -17,5 +17,7 @@ public static class PerEngine<T> where T : class, new()
     }
 
     /// <summary>The state of the current engine.</summary>
+#pragma warning disable RS0030 // the one lookup of per-game state for the static faces
     public static T Current => Of(GameEngine.Current);
+#pragma warning restore RS0030
 }

@@ -140,8 +140,7 @@ public sealed class DumpPlayer
         /// <summary>The first word that lies in a straight run, read in any of the four directions.</summary>
         public (string Word, List<(int Col, int Row)> Cells)? FindRun(IEnumerable<string> words)
         {
-            foreach (var word in words)
-            foreach (var ((c, r), letter) in _cells)
+            foreach (var word in words) foreach (var ((c, r), letter) in _cells)
             {
                 if (letter != word[0]) continue;
                 foreach (var (dc, dr) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })

@@ -42,8 +42,7 @@ public sealed class Picture
         int x0 = Math.Clamp((int)(region.Left * Width), 0, Width - 1), x1 = Math.Clamp((int)Math.Ceiling(region.Right * Width), x0 + 1, Width);
         int y0 = Math.Clamp((int)(region.Top * Height), 0, Height - 1), y1 = Math.Clamp((int)Math.Ceiling(region.Bottom * Height), y0 + 1, Height);
         double r = 0, g = 0, b = 0;
-        for (var y = y0; y < y1; y++)
-        for (var x = x0; x < x1; x++)
+        for (var y = y0; y < y1; y++) for (var x = x0; x < x1; x++)
         {
             var i = (y * Width + x) * 4;
             r += _rgba[i];

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tumblewords.Audio;
 using Tumblewords.Config;
 using Tumblewords.Engine.Nodes;

@@ -1,5 +1,4 @@
 using Tumblewords.Board;
-using Tumblewords.Engine.Diagnostics;
 using static Tumblewords.Board.BoardManager;
 using static Tumblewords.Tests.Board.BoardTestKit;
 

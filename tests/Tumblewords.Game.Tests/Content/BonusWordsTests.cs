@@ -1,5 +1,5 @@
-using Tumblewords.Content;
 using System.Text;
+using Tumblewords.Content;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Services;

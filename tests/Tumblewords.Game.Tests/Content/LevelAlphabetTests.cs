@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tumblewords.Content;
 using Tumblewords.Engine.Diagnostics;
-using Tumblewords.Engine.Storage;
 using Tumblewords.Services;
 using Tumblewords.Tests.Util;
 

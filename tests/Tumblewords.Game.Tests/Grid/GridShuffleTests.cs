@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tumblewords.Board;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Grid;

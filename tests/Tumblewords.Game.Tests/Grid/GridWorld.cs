@@ -76,8 +76,7 @@ internal sealed class GridWorld : IDisposable
     /// <summary>Why some tile is not where its cell is, or null when every tile rests on its cell.</summary>
     public string? PlacementFault()
     {
-        for (var r = 0; r < Grid.Rows; r++)
-        for (var col = 0; col < Grid.Cols; col++)
+        for (var r = 0; r < Grid.Rows; r++) for (var col = 0; col < Grid.Cols; col++)
         {
             var t = Tile(col, r);
             if (t.Column != col || t.Row != r) return $"tile at ({col}, {r}) thinks it is at ({t.Column}, {t.Row})";

@@ -1,5 +1,4 @@
 using Tumblewords.Config;
-using Tumblewords.Grid;
 using Tumblewords.Tests.Util;
 
 namespace Tumblewords.Tests.Grid;

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Tumblewords.Persistence;
 using Tumblewords.Services;
 
@@ -16,6 +17,19 @@ public sealed class LanguageRecordTests
         Assert.Equal("English", LanguageSaveData.GetCurrentLanguage(false, March5));
         Assert.Equal("English - DailyChallenge 0305", LanguageSaveData.GetCurrentLanguage(true, March5));
         Assert.Equal("English - DailyChallenge 1231", LanguageSaveData.GetCurrentLanguage(true, new DateTime(2030, 12, 31)));
+    }
+
+    [Fact]
+    public void The_daily_record_of_today_follows_the_engines_clock()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2031, 3, 5, 23, 30, 0, TimeSpan.Zero));
+        clock.SetLocalTimeZone(TimeZoneInfo.Utc);
+        using var world = new SaveWorld(time: clock);
+        var gd = world.Start();
+        gd.isDailyChallenge = true;
+        Assert.Equal("English - DailyChallenge 0305", LanguageSaveData.GetLanguageSaveData().language);
+        clock.Advance(TimeSpan.FromHours(1));
+        Assert.Equal("English - DailyChallenge 0306", LanguageSaveData.GetCurrentLanguage(true));
     }
 
     [Fact]

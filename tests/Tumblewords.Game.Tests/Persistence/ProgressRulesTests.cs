@@ -1,7 +1,5 @@
-using Tumblewords.Board;
 using Tumblewords.Config;
 using Tumblewords.Persistence;
-using Tumblewords.Tests.Board;
 using Tumblewords.Tutorial;
 
 namespace Tumblewords.Tests.Persistence;

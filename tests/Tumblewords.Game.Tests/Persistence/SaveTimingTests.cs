@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Tumblewords.Config;
 using Tumblewords.Persistence;
-using Tumblewords.Play;
 using Tumblewords.Progression;
 using Tumblewords.Progression.Popups;
 using Tumblewords.Tests.UI;

@@ -19,11 +19,11 @@ internal sealed class SaveWorld : IDisposable
     public const string MENU = "MainMenu";
     public const string GAME = "Game";
 
-    public SaveWorld(bool developmentMode = false, string systemLanguage = "English", params SystemLanguage[] available)
+    public SaveWorld(bool developmentMode = false, string systemLanguage = "English", TimeProvider? time = null, params SystemLanguage[] available)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "tumblewords-save-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        Host = new HeadlessHost(DataFolder, new MemoryContentSource(), developmentMode);
+        Host = new HeadlessHost(DataFolder, new MemoryContentSource(), developmentMode, time: time);
         ((HeadlessPlatformServices)Engine.Platform).SystemLanguage = systemLanguage;
         Settings = new GameSettings
         {

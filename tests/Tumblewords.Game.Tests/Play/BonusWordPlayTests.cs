@@ -1,5 +1,4 @@
 using Tumblewords.Persistence;
-using Tumblewords.Play;
 using Tumblewords.Tests.UI;
 using Tumblewords.UI.Popups;
 using static Tumblewords.Tests.Play.PlayKit;

@@ -1,4 +1,3 @@
-using Tumblewords.Board;
 using Tumblewords.Engine.UI;
 using Tumblewords.Grid;
 using Tumblewords.Persistence;

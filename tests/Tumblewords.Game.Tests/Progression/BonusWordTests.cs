@@ -1,4 +1,3 @@
-using Tumblewords.Persistence;
 using Tumblewords.Play;
 using Tumblewords.UI.Popups;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumblewords.Engine.Nodes;
 using Tumblewords.Progression;
 using Tumblewords.Tests.Persistence;
 using Tumblewords.UI;

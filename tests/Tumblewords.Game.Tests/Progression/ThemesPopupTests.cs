@@ -1,5 +1,3 @@
-using Tumblewords.Engine.Core;
-using Tumblewords.Persistence;
 using Tumblewords.Progression;
 using Tumblewords.Progression.Popups;
 

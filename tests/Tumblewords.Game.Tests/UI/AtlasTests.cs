@@ -104,8 +104,7 @@ public sealed class AtlasTests
         for (var i = 1; i < 256; i += 2)
         {
             var s = atlas.Get($"p{i:000}")!;
-            for (var y = 0; y < 16; y++)
-            for (var x = 0; x < 16; x++)
+            for (var y = 0; y < 16; y++) for (var x = 0; x < 16; x++)
                 Assert.Equal((0, 0, 0, 0), Pixel(s, x, y));
         }
     }
@@ -128,8 +127,7 @@ public sealed class AtlasTests
         b.Add("once", w, h, c => c.FillVerticalGradient(Box, top, bottom, 0.5f));
         var atlas = b.Build();
         var (rows, once) = (atlas.Get("rows")!, atlas.Get("once")!);
-        for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
+        for (var y = 0; y < h; y++) for (var x = 0; x < w; x++)
         {
             var (p, q) = (Pixel(rows, x, y), Pixel(once, x, y));
             Assert.True(Math.Abs(p.R - q.R) <= 1 && Math.Abs(p.G - q.G) <= 1 && Math.Abs(p.B - q.B) <= 1 && Math.Abs(p.A - q.A) <= 1, $"{x},{y}: {p} vs {q}");
@@ -171,8 +169,7 @@ public sealed class AtlasTests
 
     private static void ForEachPixel(Sprite s, Action<int, int, int, int> check)
     {
-        for (var y = 0; y < (int)s.Height; y++)
-        for (var x = 0; x < (int)s.Width; x++)
+        for (var y = 0; y < (int)s.Height; y++) for (var x = 0; x < (int)s.Width; x++)
         {
             var (r, g, b, a) = Pixel(s, x, y);
             check(r, g, b, a);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Headless;
-using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Engine.UI;
 using Tumblewords.UI;

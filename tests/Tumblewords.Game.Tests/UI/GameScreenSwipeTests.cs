@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumblewords.Engine.Input;
 using Tumblewords.Grid;
 using Tumblewords.Persistence;
 

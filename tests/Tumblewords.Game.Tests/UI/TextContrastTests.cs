@@ -1,7 +1,6 @@
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
-using Tumblewords.Play;
 using Tumblewords.Progression;
 using Tumblewords.UI;
 

@@ -1,6 +1,5 @@
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Services;
-using Tumblewords.Util;
 using static Tumblewords.Util.MyUtil;
 
 namespace Tumblewords.Tests.Util;

@@ -3,7 +3,6 @@ using Tumblewords.Content;
 using Tumblewords.Grid;
 using Tumblewords.Persistence;
 using Tumblewords.Tests.UI;
-using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Util;
 

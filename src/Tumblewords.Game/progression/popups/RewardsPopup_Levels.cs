@@ -1,10 +1,8 @@
 using System.Numerics;
 using Tumblewords.Audio;
 using Tumblewords.Config;
-using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
-using Tumblewords.Persistence;
 using Tumblewords.UI;
 
 namespace Tumblewords.Progression.Popups;

@@ -44,18 +44,22 @@ public sealed class ThemeItem : Component
     }
 
     /// <summary>Whether a locked entry of the list already shows its progress gauge (only the first does).</summary>
+#pragma warning disable RS0030 // the static flag and event belong to the running game
     public static bool isGaugeShown
     {
         get => S(GameEngine.Current).IsGaugeShown;
         set => S(GameEngine.Current).IsGaugeShown = value;
     }
+#pragma warning restore RS0030
 
     /// <summary>Raised when the player picks another theme in the list.</summary>
+#pragma warning disable RS0030 // the static flag and event belong to the running game
     public static event Action? OnThemeChanged
     {
         add => S(GameEngine.Current).ThemeChanged += value;
         remove => S(GameEngine.Current).ThemeChanged -= value;
     }
+#pragma warning restore RS0030
 
     public bool IsUnlocked { get; private set; }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Nodes;
-using Tumblewords.Engine.UI;
 using Tumblewords.UI.Popups;
 
 namespace Tumblewords.Progression.Popups;

@@ -16,11 +16,13 @@ public sealed class SafeAreaHelper : Component
     }
 
     /// <summary>Raised when a safe-area helper of the running game has adapted its element.</summary>
+#pragma warning disable RS0030 // the static event belongs to the running game
     public static event Action? OnSafeAreaUpdated
     {
         add => S(GameEngine.Current).Updated += value;
         remove => S(GameEngine.Current).Updated -= value;
     }
+#pragma warning restore RS0030
 
     /// <summary>
     /// How far below the top of the screen the safe area ends, in canvas units: (screen height −

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Tasks;

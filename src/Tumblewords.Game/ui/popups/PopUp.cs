@@ -94,8 +94,10 @@ public sealed partial class PopUp : Component
     public void ReleaseHold() => holdsClaim = false;
 
     /// <summary>Shows a popup made from <paramref name="template"/> under the root canvas.</summary>
+#pragma warning disable RS0030 // the static ShowPopup opens under the running game's root canvas
     public static PopUp ShowPopup(NodeTemplate template, Action<PopUp>? onShowingFinished = null) =>
         ShowPopup(template, RootCanvas.Of(GameEngine.Current), onShowingFinished);
+#pragma warning restore RS0030
 
     /// <summary>
     /// Makes a popup from <paramref name="template"/> as the last child of <paramref name="parent"/>
@@ -116,15 +118,19 @@ public sealed partial class PopUp : Component
     }
 
     /// <summary>Makes <paramref name="template"/> available to <see cref="ShowPopup(string)"/> under its name, in the running game.</summary>
+#pragma warning disable RS0030 // popup templates are registered with the running game
     public static void RegisterTemplate(NodeTemplate template) => PopupRegistry.Of(GameEngine.Current).Templates[template.Name] = template;
+#pragma warning restore RS0030
 
     /// <summary>Shows the registered template of that name under the root canvas; none (logged) when there is no such template.</summary>
+#pragma warning disable RS0030 // popup templates are registered with the running game
     public static PopUp? ShowPopup(string resourceName)
     {
         if (PopupRegistry.Of(GameEngine.Current).Templates.TryGetValue(resourceName, out var template)) return ShowPopup(template);
         Log.Important(LogLevel.Error, $"[PopUp Error!] There is no popup template named {resourceName}.");
         return null;
     }
+#pragma warning restore RS0030
 
     /// <summary>The popups of the running game that are up (made and not yet destroyed), bottom to top.</summary>
     public static IReadOnlyList<PopUp> OpenPopups(GameEngine engine) => PopupRegistry.Of(engine).Open();

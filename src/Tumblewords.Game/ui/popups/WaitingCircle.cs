@@ -42,6 +42,7 @@ public sealed class WaitingCircle : Component, IPointerDownHandler, IPointerClic
     /// Shows the circle under the root canvas (replacing one that is up). A duration above 0
     /// replaces the kept one; callers normally pass 0, 0, true.
     /// </summary>
+#pragma warning disable RS0030 // the static Show and Hide act on the running game's stage
     public static void Show(float showDuration, float rotationDuration, bool blockTouches)
     {
         var engine = GameEngine.Current;
@@ -51,8 +52,10 @@ public sealed class WaitingCircle : Component, IPointerDownHandler, IPointerClic
         s.BlocksRaycast = blockTouches;
         Template.Instantiate(RootCanvas.Of(engine)).SetAsLastSibling();
     }
+#pragma warning restore RS0030
 
     /// <summary>Fades the circle out over <paramref name="hideDuration"/> (the kept showing duration when 0 or less), then removes it.</summary>
+#pragma warning disable RS0030 // the static Show and Hide act on the running game's stage
     public static void Hide(float hideDuration)
     {
         var s = S(GameEngine.Current);
@@ -62,6 +65,7 @@ public sealed class WaitingCircle : Component, IPointerDownHandler, IPointerClic
         circle._fade?.Kill();
         circle._fade = node.FadeTo(0, duration).SetEase(Ease.Linear).SetRealTime().OnComplete(node.Destroy);
     }
+#pragma warning restore RS0030
 
     /// <summary>The circle's look: a ring of dots fading round on a dark backing, over a clear layer that may take touches.</summary>
     public static readonly NodeTemplate Template = new("WaitingCircle", Build);

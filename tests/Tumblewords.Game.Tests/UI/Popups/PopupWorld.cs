@@ -4,7 +4,6 @@ using Tumblewords.Engine.Input;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
 using Tumblewords.Tests.Audio;
-using Tumblewords.UI;
 using Tumblewords.UI.Popups;
 using Tumblewords.Util;
 
