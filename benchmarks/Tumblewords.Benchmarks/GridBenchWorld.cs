@@ -6,6 +6,7 @@ using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Scenes;
 using Tumblewords.Grid;
 using Tumblewords.Persistence;
+using Tumblewords.Screens;
 using Tumblewords.UI;
 
 namespace Tumblewords.Benchmarks;

@@ -1,5 +1,6 @@
 using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Screens;
 using Tumblewords.UI;
 
 namespace Tumblewords.Desktop;

@@ -2,8 +2,11 @@ using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Core;
 using Tumblewords.Grid;
+using Tumblewords.Progression;
+using Tumblewords.UI;
+using Tumblewords.Util;
 
-namespace Tumblewords.Progression;
+namespace Tumblewords.Config;
 
 /// <summary>
 /// A complete look of the game: background, cubes and their letter colours, buttons, the banner and

@@ -3,6 +3,7 @@ using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Services;
+using Tumblewords.Util;
 
 namespace Tumblewords.Content;
 

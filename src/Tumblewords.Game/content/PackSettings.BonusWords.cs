@@ -83,7 +83,7 @@ public sealed partial class PackSettings
 
         var slice = new HashSet<string>(StringComparer.Ordinal);
         using var reader = new BonusWordReader(bytes, file.Name, validate, MinWordLength, MaxWordLengthBonus,
-            culture: Util.LanguageCultures.Of(Services.Localization.CurrentLanguage));
+            culture: Services.LanguageCultures.Of(Services.Localization.CurrentLanguage));
         // Sized for the whole file now, while its tables are untouched memory and cost nothing: grown by
         // doubling, a list past a hundred thousand words spent a whole frame copying into larger tables.
         (_bonusWords ??= new CompactWordSet()).EnsureCapacity(reader.LineCount, System.Text.Encoding.UTF8.GetCharCount(bytes));

@@ -5,6 +5,7 @@ using Tumblewords.Engine.Tweens;
 using Tumblewords.Engine.UI;
 using Tumblewords.Persistence;
 using Tumblewords.Progression;
+using Tumblewords.Screens;
 using Tumblewords.Tutorial;
 using Tumblewords.UI.Popups;
 

@@ -6,6 +6,7 @@ using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Rendering;
 using Tumblewords.Grid;
 using Tumblewords.UI;
+using Tumblewords.Util;
 using static Tumblewords.UI.Shapes;
 
 namespace Tumblewords.Progression;

@@ -1,12 +1,14 @@
 using Tumblewords.Audio;
+using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Audio;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
 using Tumblewords.Persistence;
 using Tumblewords.UI.Popups;
+using Tumblewords.Util;
 
-namespace Tumblewords.Config;
+namespace Tumblewords.Screens;
 
 /// <summary>The operations that screen buttons are bound to.</summary>
 public sealed partial class ButtonClickMethods : ConfigAsset

@@ -1,6 +1,6 @@
 using Tumblewords.Content;
 
-namespace Tumblewords.UI;
+namespace Tumblewords.Screens;
 
 // A new game language chosen from the menu: the bonus words and the theme follow (the texts
 // follow by themselves, the progress record through the data manager).

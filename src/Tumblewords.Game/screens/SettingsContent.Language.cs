@@ -4,9 +4,10 @@ using Tumblewords.Config;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
 using Tumblewords.Services;
+using Tumblewords.UI;
 using Tumblewords.UI.Popups;
 
-namespace Tumblewords.UI;
+namespace Tumblewords.Screens;
 
 public static partial class SettingsContent
 {

@@ -1,7 +1,7 @@
 using Tumblewords.Audio;
 using Tumblewords.Engine.Nodes;
 
-namespace Tumblewords.UI;
+namespace Tumblewords.Screens;
 
 public static partial class SettingsContent
 {

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Tumblewords.Services;
 
-namespace Tumblewords.Util;
+namespace Tumblewords.Services;
 
 /// <summary>The .NET culture that formats dates and texts for each game language.</summary>
 public static class LanguageCultures

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
 
-namespace Tumblewords.Config;
+namespace Tumblewords.Util;
 
 /// <summary>
 /// An authored configuration record, kept as a JSON file under the content folder's "config/"

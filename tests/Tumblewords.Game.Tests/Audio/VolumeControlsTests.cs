@@ -4,6 +4,7 @@ using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Rendering;
 using Tumblewords.Engine.UI;
+using Tumblewords.Screens;
 
 namespace Tumblewords.Tests.Audio;
 

@@ -5,6 +5,7 @@ using Tumblewords.Engine.Audio;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Scenes;
 using Tumblewords.Engine.UI;
+using Tumblewords.Screens;
 using Tumblewords.Tests.Util;
 using Tumblewords.Util;
 

@@ -1,6 +1,7 @@
 using Tumblewords.Config;
 using Tumblewords.Grid;
 using Tumblewords.Tests.Util;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Grid;
 

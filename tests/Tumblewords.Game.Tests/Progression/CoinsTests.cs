@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Progression;
+using Tumblewords.Screens;
 using Tumblewords.Tests.Persistence;
 using Tumblewords.UI;
 

@@ -3,6 +3,7 @@ using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Headless;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Progression;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Progression;
 

@@ -6,6 +6,7 @@ using Tumblewords.Engine.Storage;
 using Tumblewords.Grid;
 using Tumblewords.Progression;
 using Tumblewords.UI;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Progression;
 

@@ -5,6 +5,7 @@ using Tumblewords.Engine.Storage;
 using Tumblewords.Grid;
 using Tumblewords.Progression;
 using Tumblewords.UI;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Progression;
 

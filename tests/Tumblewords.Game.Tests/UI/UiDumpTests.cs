@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tumblewords.Screens;
 using Tumblewords.Tests.Play;
 using Tumblewords.UI;
 

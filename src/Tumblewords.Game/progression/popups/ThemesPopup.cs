@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
@@ -40,7 +41,7 @@ public sealed class ThemesPopup : Component
     /// <summary>Bound to the theme button of the main menu.</summary>
     public static void ___OnThemesButtonPressed()
     {
-        Config.ButtonClickMethods.Instance.PlaySound_MenuClick();
+        Screens.ButtonClickMethods.Instance.PlaySound_MenuClick();
         Open();
     }
 

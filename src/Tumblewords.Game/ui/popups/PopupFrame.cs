@@ -3,6 +3,7 @@ using Tumblewords.Config;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
+using Tumblewords.Screens;
 
 namespace Tumblewords.UI.Popups;
 

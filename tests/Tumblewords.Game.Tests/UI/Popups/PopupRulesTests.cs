@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumblewords.Config;
+using Tumblewords.Screens;
 using Tumblewords.UI.Popups;
 
 namespace Tumblewords.Tests.UI.Popups;
