@@ -5,7 +5,6 @@ using Tumblewords.Engine.Tweens;
 using Tumblewords.Engine.UI;
 using Tumblewords.Persistence;
 using Tumblewords.Progression;
-using Tumblewords.Screens;
 using Tumblewords.Tutorial;
 using Tumblewords.UI.Popups;
 
@@ -106,7 +105,7 @@ public sealed partial class GameManager
     /// <summary>The back button of the top bar: home, whatever the tutorial.</summary>
     public void ___OnBackButtonPressed()
     {
-        ButtonClickMethods.Instance.PlaySound_MenuClick();
+        GSManager.PlayMenuClick();
         GDManager.ChangeSceneWithFade(GameConfig.Instance.mainMenuScene);
     }
 

@@ -1,5 +1,4 @@
 using Tumblewords.Audio;
-using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Audio;
 using Tumblewords.Engine.Nodes;
@@ -25,7 +24,7 @@ public sealed partial class ButtonClickMethods : ConfigAsset
         }
     }
 
-    public void PlaySound_MenuClick() => PlaySound_Arbitrary(GameConfig.Instance.menuClickSfx);
+    public void PlaySound_MenuClick() => GSManager.PlayMenuClick();
 
     /// <summary>Plays <paramref name="clip"/> as a sound effect; nothing without a clip.</summary>
     public void PlaySound_Arbitrary(AudioClip? clip)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblewords.Audio;
 using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Nodes;
@@ -41,7 +42,7 @@ public sealed class ThemesPopup : Component
     /// <summary>Bound to the theme button of the main menu.</summary>
     public static void ___OnThemesButtonPressed()
     {
-        Screens.ButtonClickMethods.Instance.PlaySound_MenuClick();
+        GSManager.PlayMenuClick();
         Open();
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Tumblewords.Audio;
 using Tumblewords.Config;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
-using Tumblewords.Screens;
 
 namespace Tumblewords.UI.Popups;
 
@@ -89,7 +89,7 @@ public static class PopupFrame
         {
             close = UiFactory.Round(panel, CLOSE_BUTTON_NAME, CLOSE_BUTTON_SIZE, Palette.DangerFace, Palette.DangerLip, UiIcons.Close, Palette.TextLight);
             close.Root.Place(new Vector2(1, 0), new Vector2(-20, 14), close.Root.SizeDelta, new Vector2(0.5f));
-            close.Button.Clicked += () => ButtonClickMethods.Instance.PlaySound_MenuClick();
+            close.Button.Clicked += () => GSManager.PlayMenuClick();
             close.Root.AddComponent(new ClosePopupWithButtonId(PopUp.PressedButtonID.Close));
         }
 
@@ -111,7 +111,7 @@ public static class PopupFrame
         label.BestFitMax = 60;
         label.BestFitMin = 30;
         LocalizedLabel.AddTo(label, textKey);
-        button.Button.Clicked += () => ButtonClickMethods.Instance.PlaySound_MenuClick();
+        button.Button.Clicked += () => GSManager.PlayMenuClick();
         return button;
     }
 }
