@@ -31,4 +31,11 @@ public static class LanguageCultures
         try { return CultureInfo.GetCultureInfo(name); }
         catch (CultureNotFoundException) { return CultureInfo.InvariantCulture; }
     }
+
+    /// <summary>The full name of month 1..12 in the current game language; empty for another number.</summary>
+    public static string GetLongMonthNameForCurrentLanguage(int monthNumber)
+    {
+        if (monthNumber is < 1 or > 12) return "";
+        return new DateTime(2000, monthNumber, 1).ToString("MMMM", Of(Localization.CurrentLanguage));
+    }
 }
