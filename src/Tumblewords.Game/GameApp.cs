@@ -2,6 +2,7 @@ using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Text;
+using Tumblewords.Persistence;
 using Tumblewords.Screens;
 using Tumblewords.UI;
 using Tumblewords.Util;

@@ -2,6 +2,7 @@ using Tumblewords.Config;
 using Tumblewords.Content;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Persistence;
 using Tumblewords.Util;
 
 namespace Tumblewords;

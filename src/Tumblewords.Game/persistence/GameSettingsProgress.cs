@@ -1,17 +1,21 @@
-using Tumblewords.Persistence;
+using Tumblewords.Config;
 using Tumblewords.Tutorial;
 
-namespace Tumblewords.Config;
+namespace Tumblewords.Persistence;
 
-public sealed partial class GameSettings
+/// <summary>The rules of the game settings that read or write the saved progress, kept beside the save they touch.</summary>
+public static class GameSettingsProgress
 {
-    /// <summary>With the skip-tutorial switch on, the tutorial counts as finished.</summary>
-    public void CheckForSkipTutorial()
+    extension(GameSettings settings)
     {
-        if (testSkipTutorial) GDManager.Instance?.SetTutorialPhase(TutorialManager.FINISHING_PHASE);
-    }
+        /// <summary>With the skip-tutorial switch on, the tutorial counts as finished.</summary>
+        public void CheckForSkipTutorial()
+        {
+            if (settings.testSkipTutorial) GDManager.Instance?.SetTutorialPhase(TutorialManager.FINISHING_PHASE);
+        }
 
-    /// <summary>Whether bonus words count in the level in progress of the current language.</summary>
-    public bool IsBonusWordsButtonAvailable =>
-        testBonusWordsFromStart || GDManager.Instance!.LanguageSaveData.levelSaveData.LevelNumber >= bonusWordsStartingLevel;
+        /// <summary>Whether bonus words count in the level in progress of the current language.</summary>
+        public bool IsBonusWordsButtonAvailable =>
+            settings.testBonusWordsFromStart || GDManager.Instance!.LanguageSaveData.levelSaveData.LevelNumber >= settings.bonusWordsStartingLevel;
+    }
 }

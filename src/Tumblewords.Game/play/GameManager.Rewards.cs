@@ -2,6 +2,7 @@ using Tumblewords.Audio;
 using Tumblewords.Config;
 using Tumblewords.Engine.Tasks;
 using Tumblewords.Grid;
+using Tumblewords.Persistence;
 
 namespace Tumblewords.Play;
 
