@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Diagnostics;
@@ -46,7 +45,7 @@ public sealed partial class PackSettings
     public void ReadBonusWordsAhead()
     {
         if (_bonusWords is { Count: > 0 } || _bytesAhead != null) return;
-        if (GameConfig.Instance.localizedBonusWordsList?.Value is { } file && file.ReadBytes() is { } bytes) _bytesAhead = (file.Name, bytes);
+        if (Root.BonusWordsList?.Value is { } file && file.ReadBytes() is { } bytes) _bytesAhead = (file.Name, bytes);
     }
 
     /// <summary>Forgets the loaded words and stops a running load, so the next request reads the current language's file.</summary>
@@ -66,8 +65,8 @@ public sealed partial class PackSettings
     {
         yield return Wait.NextFrame;
         _bonusWords = new CompactWordSet();
-        var validate = GameConfig.Instance.gameSettings?.testCheckLevelsValidity == true;
-        var file = GameConfig.Instance.localizedBonusWordsList?.Value;
+        var validate = Root.CheckLevelsValidity;
+        var file = Root.BonusWordsList?.Value;
         if (file == null)
         {
             Log.Error("[PackSettings] No bonus-word file for the current language; there are no bonus words.");
