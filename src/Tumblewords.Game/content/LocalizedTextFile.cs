@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Services;
 using Tumblewords.Util;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Tumblewords.Config;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Util;

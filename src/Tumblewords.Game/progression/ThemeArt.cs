@@ -4,7 +4,6 @@ using Tumblewords.Engine;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Rendering;
-using Tumblewords.Grid;
 using Tumblewords.UI;
 using Tumblewords.Util;
 using static Tumblewords.UI.Shapes;

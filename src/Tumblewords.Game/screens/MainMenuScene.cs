@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Scenes;

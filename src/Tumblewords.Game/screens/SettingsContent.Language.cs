@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumblewords.Audio;
 using Tumblewords.Config;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;

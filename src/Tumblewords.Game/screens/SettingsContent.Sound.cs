@@ -1,4 +1,3 @@
-using Tumblewords.Audio;
 using Tumblewords.Engine.Nodes;
 
 namespace Tumblewords.Screens;

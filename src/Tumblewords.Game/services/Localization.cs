@@ -1,4 +1,3 @@
-using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Util;
 

@@ -1,5 +1,4 @@
 using Tumblewords.Engine.Core;
-using Tumblewords.UI;
 
 namespace Tumblewords.UI;
 

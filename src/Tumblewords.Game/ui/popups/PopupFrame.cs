@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tumblewords.Audio;
-using Tumblewords.Config;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
