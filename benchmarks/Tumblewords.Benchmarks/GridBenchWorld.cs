@@ -5,7 +5,7 @@ using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Scenes;
 using Tumblewords.Grid;
 using Tumblewords.Persistence;
-using Tumblewords.UI;
+using Tumblewords.Screens;
 
 namespace Tumblewords.Benchmarks;
 

@@ -1,6 +1,6 @@
 using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
-using Tumblewords.UI;
+using Tumblewords.Screens;
 
 namespace Tumblewords.Desktop;
 

@@ -2,6 +2,8 @@ using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Text;
+using Tumblewords.Persistence;
+using Tumblewords.Screens;
 using Tumblewords.UI;
 using Tumblewords.Util;
 
@@ -52,7 +54,7 @@ public static class GameApp
             firstFrame?.Wait(MaxArtDelay);
             return UiArt.Build(b =>
             {
-                Grid.CubeArt.AddTo(b);
+                UI.CubeArt.AddTo(b);
                 RewardArt.AddTo(b);
                 foreach (var theme in themes) Progression.ThemeArt.AddPreview(b, theme);
                 Progression.ThemeArtSlots.Reserve(b);

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tumblewords.Board;
-using Tumblewords.Config;
 using Tumblewords.Content;
 using Tumblewords.Engine;
 using Tumblewords.Grid;

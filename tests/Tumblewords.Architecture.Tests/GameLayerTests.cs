@@ -3,10 +3,9 @@ using Xunit.Abstractions;
 namespace Tumblewords.Architecture.Tests;
 
 /// <summary>
-/// The game's namespaces in layers, bottom up; a namespace may use those of its own layer and the
-/// layers below. Every namespace edge of the game is listed here, so a new one is a decision: add it
-/// to <see cref="Downward"/> when it follows the layers, never to <see cref="AgainstTheLayers"/>,
-/// which lists the edges still to be cut and only shrinks.
+/// The game's folder namespaces in layers, bottom up; a namespace may use those of its own layer and
+/// the layers below. Every namespace edge of the game is listed here, so a new one is a decision: add
+/// it to <see cref="Downward"/> when it follows the layers; an edge up the layers is never allowed.
 /// </summary>
 public sealed class GameLayerTests(ITestOutputHelper output)
 {
@@ -14,17 +13,23 @@ public sealed class GameLayerTests(ITestOutputHelper output)
 
     private static readonly string[][] Layers =
     [
-        ["Util", "Content", "Board"],
-        ["Persistence"],
+        ["Util"],
+        ["Services"],
+        ["Content", "Board"],
         ["Config"],
-        ["Grid", "Play", "Progression", "Progression.Popups", "Tutorial", "Shop", "Leaderboards"],
-        ["Audio", "Services", "UI", "UI.Popups"],
-        ["Tumblewords"],
+        ["Persistence"],
+        ["Audio"],
+        ["UI"],
+        ["Grid", "Play", "Progression", "Tutorial", "Shop", "Leaderboards"],
+        ["Screens", "Tumblewords"],
     ];
 
-    /// <summary>Nested records the lower layers name by their public names; using one makes no edge.</summary>
+    /// <summary>The singleton bases and the nested records every layer names by their public names; using one makes no edge.</summary>
     private static readonly HashSet<string> SharedTypes =
     [
+        "Tumblewords.Persistence.MySingleton`1",
+        "Tumblewords.Persistence.MySingletonAsset`1",
+        "Tumblewords.Audio.GSManager.SceneMusicCombo",
         "Tumblewords.Play.GameManager.BonusWordStep",
         "Tumblewords.Play.GameManager.SelectableWord",
         "Tumblewords.Grid.GridManager.TilePosition",
@@ -36,35 +41,50 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Audio -> Config",
         "Audio -> Persistence",
         "Audio -> Services",
-        "Audio -> UI",
-        "Audio -> UI.Popups",
         "Config -> Content",
-        "Config -> Persistence",
+        "Config -> Services",
         "Config -> Util",
+        "Content -> Services",
         "Content -> Util",
+        "Grid -> Audio",
         "Grid -> Board",
         "Grid -> Config",
         "Grid -> Persistence",
         "Grid -> Progression",
+        "Grid -> UI",
         "Grid -> Util",
         "Persistence -> Board",
+        "Persistence -> Config",
         "Persistence -> Content",
+        "Persistence -> Services",
         "Persistence -> Util",
+        "Play -> Audio",
         "Play -> Board",
         "Play -> Config",
         "Play -> Content",
         "Play -> Grid",
         "Play -> Persistence",
         "Play -> Progression",
+        "Play -> Services",
+        "Play -> UI",
         "Play -> Tutorial",
         "Play -> Util",
+        "Progression -> Audio",
         "Progression -> Config",
         "Progression -> Persistence",
-        "Progression -> Progression.Popups",
+        "Progression -> Services",
+        "Progression -> UI",
         "Progression -> Util",
-        "Progression.Popups -> Config",
-        "Progression.Popups -> Persistence",
-        "Services -> Config",
+        "Screens -> Audio",
+        "Screens -> Config",
+        "Screens -> Content",
+        "Screens -> Grid",
+        "Screens -> Persistence",
+        "Screens -> Play",
+        "Screens -> Progression",
+        "Screens -> Services",
+        "Screens -> UI",
+        "Screens -> Util",
         "Services -> Util",
         "Tumblewords -> Audio",
         "Tumblewords -> Board",
@@ -73,57 +93,15 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Tumblewords -> Grid",
         "Tumblewords -> Persistence",
         "Tumblewords -> Progression",
+        "Tumblewords -> Screens",
         "Tumblewords -> Services",
         "Tumblewords -> UI",
         "Tumblewords -> Util",
         "Tutorial -> Persistence",
-        "UI -> Config",
-        "UI -> Content",
-        "UI -> Grid",
-        "UI -> Persistence",
-        "UI -> Play",
-        "UI -> Progression",
-        "UI -> Progression.Popups",
-        "UI -> Services",
-        "UI -> UI.Popups",
-        "UI -> Util",
-        "UI.Popups -> Config",
-        "UI.Popups -> Persistence",
-        "UI.Popups -> Util",
-    ];
-
-    private static readonly HashSet<string> AgainstTheLayers =
-    [
-        "Config -> Audio",
-        "Config -> Progression",
-        "Config -> Services",
-        "Config -> UI.Popups",
-        "Content -> Config",
-        "Content -> Persistence",
-        "Content -> Services",
-        "Grid -> Audio",
-        "Grid -> UI",
-        "Persistence -> Config",
-        "Persistence -> Services",
-        "Play -> Audio",
-        "Play -> Services",
-        "Play -> UI",
-        "Play -> UI.Popups",
-        "Progression -> Audio",
-        "Progression -> Grid",
-        "Progression -> Services",
-        "Progression -> UI",
-        "Progression -> UI.Popups",
-        "Progression.Popups -> Audio",
-        "Progression.Popups -> Progression",
-        "Progression.Popups -> Services",
-        "Progression.Popups -> UI",
-        "Progression.Popups -> UI.Popups",
         "UI -> Audio",
-        "UI.Popups -> Audio",
-        "UI.Popups -> UI",
-        "Util -> Config",
-        "Util -> Services",
+        "UI -> Config",
+        "UI -> Services",
+        "UI -> Util",
     ];
 
     private static IReadOnlyList<NamespaceEdge> Edges() => NamespaceEdges.Of(GamePath, SharedTypes);
@@ -142,7 +120,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         IReadOnlyList<NamespaceEdge> edges = Edges();
         foreach (NamespaceEdge edge in edges)
             output.WriteLine(edge.Describe());
-        string[] unlisted = [.. edges.Where(e => !Downward.Contains(e.Key) && !AgainstTheLayers.Contains(e.Key)).Select(e => e.Describe())];
+        string[] unlisted = [.. edges.Where(e => !Downward.Contains(e.Key)).Select(e => e.Describe())];
         Assert.True(unlisted.Length == 0, "namespace edges nobody decided on:\n" + string.Join("\n", unlisted));
     }
 
@@ -150,7 +128,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
     public void Every_listed_edge_is_still_used()
     {
         var used = Edges().Select(e => e.Key).ToHashSet();
-        string[] gone = [.. Downward.Concat(AgainstTheLayers).Where(k => !used.Contains(k))];
+        string[] gone = [.. Downward.Where(k => !used.Contains(k))];
         Assert.True(gone.Length == 0, "listed edges the game no longer has (take them off the list):\n" + string.Join("\n", gone));
     }
 
@@ -161,16 +139,6 @@ public sealed class GameLayerTests(ITestOutputHelper output)
             Assert.True(Layer(From(key)) >= Layer(To(key)), $"{key} goes up the layers");
         string? loop = FindLoop(Graph(Downward));
         Assert.True(loop == null, "a loop inside a layer: " + loop);
-    }
-
-    [Fact]
-    public void Edges_against_the_layers_go_up_or_close_a_loop()
-    {
-        foreach (string key in AgainstTheLayers)
-        {
-            bool up = Layer(From(key)) < Layer(To(key));
-            Assert.True(up || FindLoop(Graph([.. Downward, key])) != null, $"{key} follows the layers: move it to the downward list");
-        }
     }
 
     private static string From(string key) => key.Split(" -> ")[0];

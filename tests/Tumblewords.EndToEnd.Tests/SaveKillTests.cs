@@ -5,6 +5,7 @@ using Tumblewords.Engine.Headless;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Persistence;
 using Tumblewords.Tests.SaveStress;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.EndToEnd;
 

@@ -4,6 +4,7 @@ using Tumblewords.Content;
 using Tumblewords.Engine.Headless;
 using Tumblewords.Grid;
 using Tumblewords.Services;
+using Tumblewords.Util;
 
 namespace Tumblewords.ContentTool;
 

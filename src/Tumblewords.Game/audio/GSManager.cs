@@ -89,4 +89,13 @@ public sealed partial class GSManager : MySingleton<GSManager>
         Engine.Tweens.DelayedCall(this, lifetime, () => { if (!channel.IsDestroyed) Node.RemoveComponent(channel); }, realTime: true);
         return channel;
     }
+
+    /// <summary>The menu click on the shared effects channel; nothing when no click sound is configured.</summary>
+    public static void PlayMenuClick()
+    {
+        var clip = GameConfig.Instance.menuClickSfx;
+        if (clip == null) return;
+        var sounds = Instance;
+        sounds?.PlaySFX(sounds.sfxSource, clip);
+    }
 }

@@ -1,5 +1,6 @@
 using Tumblewords.Audio;
 using Tumblewords.Content;
+using Tumblewords.Engine;
 using Tumblewords.Engine.Audio;
 using Tumblewords.Persistence;
 using Tumblewords.Services;
@@ -7,7 +8,7 @@ using Tumblewords.Services;
 namespace Tumblewords.Config;
 
 /// <summary>The root configuration: every tuning asset, content reference, scene name and shared sound hangs from it.</summary>
-public sealed partial class GameConfig : MySingletonAsset<GameConfig>
+public sealed partial class GameConfig : MySingletonAsset<GameConfig>, IContentSettings
 {
     public GameSettings? gameSettings;
     public PackSettings? packSettings;
@@ -31,4 +32,16 @@ public sealed partial class GameConfig : MySingletonAsset<GameConfig>
     public AudioClip? sfx_Coins, sfx_Gift_Levels, sfx_Gift_Theme;
     public AudioClip? sfx_Cubes_Fall;
     public AudioClip? menuClickSfx, defaultMenuMusic;
+
+    PackSettings? IContentSettings.PackSettings { get => packSettings; set => packSettings = value; }
+
+    LocalizedPackList? IContentSettings.PackList => localizedPackList;
+
+    LocalizedPackList? IContentSettings.DailyPackList => localizedDailyPackList;
+
+    LocalizedTextFile? IContentSettings.BonusWordsList => localizedBonusWordsList;
+
+    bool IContentSettings.CheckLevelsValidity => gameSettings?.testCheckLevelsValidity == true;
+
+    protected internal override void OnLoaded(GameEngine engine) => engine.SetService<IContentSettings>(this);
 }

@@ -1,4 +1,3 @@
-using Tumblewords.Progression;
 
 namespace Tumblewords.Config;
 

@@ -61,15 +61,5 @@ public sealed partial class GameSettings : ConfigAsset
     public static bool CheckIfDailyGiftChancesAreValid(IEnumerable<int> chances) => chances.Sum() == 100;
 
     /// <summary>The reward-hint list, when present, must hold exactly two entries (authoring rule).</summary>
-    /// <summary>The hint rewards of a level gift whose kind is unlocked for rewards (at most the two configured).</summary>
-    public List<HintData.HintReward> OfferedLevelGiftHints()
-    {
-        var list = new List<HintData.HintReward>();
-        if (rewardHints == null) return list;
-        foreach (var r in rewardHints.Take(2))
-            if (HintData.GetHintData(r.hintType) is { } def && def.IsUnlockedForReward(true) && r.amount > 0) list.Add(r);
-        return list;
-    }
-
     public bool CheckHintRewardsListValidity() => rewardHints == null || rewardHints.Count == 2;
 }

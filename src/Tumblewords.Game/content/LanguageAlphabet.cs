@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Services;

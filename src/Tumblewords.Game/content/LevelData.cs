@@ -1,4 +1,3 @@
-using Tumblewords.Config;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Services;
 using Tumblewords.Util;
@@ -52,7 +51,7 @@ public sealed class LevelData
     public void ParseLevelData()
     {
         var settings = PackSettings.Instance;
-        var validate = GameConfig.Instance.gameSettings?.testCheckLevelsValidity == true;
+        var validate = PackSettings.Root.CheckLevelsValidity;
         var lines = _fileText.ReadText().Split(LineBreaks, StringSplitOptions.RemoveEmptyEntries);
         // The game's language decides case and order, never the machine's culture.
         var language = Localization.CurrentLanguage;

@@ -1,8 +1,8 @@
 using System.Text.Json.Serialization;
-using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Services;
+using Tumblewords.Util;
 
 namespace Tumblewords.Content;
 

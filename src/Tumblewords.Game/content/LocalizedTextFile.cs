@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
-using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Services;
+using Tumblewords.Util;
 
 namespace Tumblewords.Content;
 

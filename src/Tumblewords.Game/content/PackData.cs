@@ -1,3 +1,4 @@
+using Tumblewords.Services;
 using Tumblewords.Util;
 
 namespace Tumblewords.Content;

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Tumblewords.Config;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Storage;
+using Tumblewords.Util;
 
 namespace Tumblewords.Content;
 

@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Tasks;
@@ -47,7 +46,7 @@ public sealed partial class PackSettings
     public void ReadBonusWordsAhead()
     {
         if (_bonusWords is { Count: > 0 } || _bytesAhead != null) return;
-        if (GameConfig.Instance.localizedBonusWordsList?.Value is { } file && file.ReadBytes() is { } bytes) _bytesAhead = (file.Name, bytes);
+        if (Root.BonusWordsList?.Value is { } file && file.ReadBytes() is { } bytes) _bytesAhead = (file.Name, bytes);
     }
 
     /// <summary>Forgets the loaded words and stops a running load, so the next request reads the current language's file.</summary>
@@ -67,8 +66,8 @@ public sealed partial class PackSettings
     {
         yield return Wait.NextFrame;
         _bonusWords = new CompactWordSet();
-        var validate = GameConfig.Instance.gameSettings?.testCheckLevelsValidity == true;
-        var file = GameConfig.Instance.localizedBonusWordsList?.Value;
+        var validate = Root.CheckLevelsValidity;
+        var file = Root.BonusWordsList?.Value;
         if (file == null)
         {
             Log.Error("[PackSettings] No bonus-word file for the current language; there are no bonus words.");
@@ -84,7 +83,7 @@ public sealed partial class PackSettings
 
         var slice = new HashSet<string>(StringComparer.Ordinal);
         using var reader = new BonusWordReader(bytes, file.Name, validate, MinWordLength, MaxWordLengthBonus,
-            culture: Util.LanguageCultures.Of(Services.Localization.CurrentLanguage));
+            culture: Services.LanguageCultures.Of(Services.Localization.CurrentLanguage));
         // Sized for the whole file now, while its tables are untouched memory and cost nothing: grown by
         // doubling, a list past a hundred thousand words spent a whole frame copying into larger tables.
         (_bonusWords ??= new CompactWordSet()).EnsureCapacity(reader.LineCount, System.Text.Encoding.UTF8.GetCharCount(bytes));

@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Tasks;
@@ -36,14 +35,40 @@ public sealed partial class PackSettings : ConfigAsset
     {
         get
         {
-            var config = GameConfig.Instance;
-            if (config.packSettings == null)
+            var config = Root;
+            if (config.PackSettings == null)
             {
                 Log.Error("[PackSettings] The configuration root names no pack settings; using the defaults.");
-                config.packSettings = new PackSettings { AssetName = nameof(PackSettings) };
+                config.PackSettings = new PackSettings { AssetName = nameof(PackSettings) };
             }
-            return config.packSettings;
+            return config.PackSettings;
         }
+    }
+
+    /// <summary>The configuration root of the running game, which loads before any content is read.</summary>
+    internal static IContentSettings Root
+    {
+        get
+        {
+#pragma warning disable RS0030 // a configuration asset has no engine of its own: the root is the running game's
+            var engine = GameEngine.Current;
+#pragma warning restore RS0030
+            if (IContentSettings.Of(engine) is { } root) return root;
+            // The root puts itself in place when it loads; until then the packs are empty, not broken.
+            Log.Error("[PackSettings] Content was read before the configuration root was loaded; there are no packs until it is.");
+            var none = new NoRoot();
+            engine.SetService<IContentSettings>(none);
+            return none;
+        }
+    }
+
+    private sealed class NoRoot : IContentSettings
+    {
+        public PackSettings? PackSettings { get; set; }
+        public LocalizedPackList? PackList => null;
+        public LocalizedPackList? DailyPackList => null;
+        public LocalizedTextFile? BonusWordsList => null;
+        public bool CheckLevelsValidity => false;
     }
 
     /// <summary>Today's local date by the running game's clock, for the daily level; replaceable in tests and tools.</summary>
@@ -54,11 +79,11 @@ public sealed partial class PackSettings : ConfigAsset
 
     /// <summary>The current language's normal packs, numbered on first use.</summary>
     [JsonIgnore]
-    public List<PackData> PackDataList => GameConfig.Instance.localizedPackList?.Value?.PackDataList ?? new List<PackData>();
+    public List<PackData> PackDataList => Root.PackList?.Value?.PackDataList ?? new List<PackData>();
 
     /// <summary>The current language's daily-challenge packs, numbered on first use.</summary>
     [JsonIgnore]
-    public List<PackData> DailyPackDataList => GameConfig.Instance.localizedDailyPackList?.Value?.PackDataList ?? new List<PackData>();
+    public List<PackData> DailyPackDataList => Root.DailyPackList?.Value?.PackDataList ?? new List<PackData>();
 
     /// <summary>
     /// The pack and level of <paramref name="levelNumber"/>; in the daily challenge, today's level whatever the

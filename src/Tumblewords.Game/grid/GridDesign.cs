@@ -1,7 +1,7 @@
-using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Tweens;
+using Tumblewords.Util;
 
 namespace Tumblewords.Grid;
 

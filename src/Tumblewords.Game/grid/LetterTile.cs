@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblewords.Config;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Rendering;
@@ -13,7 +14,7 @@ namespace Tumblewords.Grid;
 /// One cube of the grid: its cell, its letter and its flags, shown with the picture and letter
 /// colour of its state in the current theme. The grid moves tiles and changes their letters.
 /// </summary>
-public sealed class LetterTile : UIBehavior
+public sealed class LetterTile : UIBehavior, IThemedCube
 {
     public const float HIDE_DURATION = 0.25f;
     public const float MOVE_DURATION = 0.25f;

@@ -111,7 +111,7 @@ public sealed partial class GameManager
     /// <summary>The back button of the top bar: home, whatever the tutorial.</summary>
     public void ___OnBackButtonPressed()
     {
-        ButtonClickMethods.Instance.PlaySound_MenuClick();
+        GSManager.PlayMenuClick();
         GDManager.ChangeSceneWithFade(GameConfig.Instance.mainMenuScene);
     }
 

@@ -2,6 +2,7 @@ using Tumblewords.Audio;
 using Tumblewords.Config;
 using Tumblewords.Engine.Tasks;
 using Tumblewords.Grid;
+using Tumblewords.Persistence;
 
 namespace Tumblewords.Play;
 
@@ -59,7 +60,7 @@ public sealed partial class GameManager : IHintHost
     /// <summary>Bound to the bonus-words button: the list of this level's bonus words.</summary>
     public void ___OnBonusWordsButtonPressed()
     {
-        ButtonClickMethods.Instance.PlaySound_MenuClick();
+        GSManager.PlayMenuClick();
         _shoudShowBonusWordInfo = false;
         if (bonusWordsTemplate != null) UI.Popups.PopUp.ShowPopup(bonusWordsTemplate);
     }

@@ -4,6 +4,7 @@ using Tumblewords.Config;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
+using Tumblewords.Persistence;
 using Tumblewords.UI;
 using Tumblewords.Util;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblewords.Config;
 using Tumblewords.UI;
 using static Tumblewords.UI.Shapes;
 

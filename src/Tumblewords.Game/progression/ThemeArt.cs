@@ -3,8 +3,8 @@ using Tumblewords.Engine;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Rendering;
-using Tumblewords.Grid;
 using Tumblewords.UI;
+using Tumblewords.Util;
 using static Tumblewords.UI.Shapes;
 
 namespace Tumblewords.Progression;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblewords.Config;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Tweens;

@@ -1,3 +1,4 @@
+using Tumblewords.Config;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 

@@ -2,7 +2,6 @@ using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Tweens;
 using Tumblewords.Engine.UI;
-using Tumblewords.Grid;
 using Tumblewords.UI;
 
 namespace Tumblewords.Progression;
@@ -105,13 +104,13 @@ public sealed class Theme_Button : Theme_Base
 public sealed class Theme_Cube : Theme_Base
 {
     public bool forceSelected;
-    private LetterTile? _letterTile;
+    private IThemedCube? _letterTile;
 
-    protected override void Awake() => _letterTile = Node.GetComponent<LetterTile>();
+    protected override void Awake() => _letterTile = Node.GetComponent<IThemedCube>();
 
     public override void RefreshLook(bool animated)
     {
-        _letterTile ??= Node.GetComponent<LetterTile>();
+        _letterTile ??= Node.GetComponent<IThemedCube>();
         if (_letterTile == null) return;
         if (forceSelected && !_letterTile.IsSelected) _letterTile.SetSelected(true, false);
         _letterTile.UpdateThemeAppearance();

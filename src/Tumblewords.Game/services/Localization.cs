@@ -1,5 +1,5 @@
-using Tumblewords.Config;
 using Tumblewords.Engine;
+using Tumblewords.Util;
 
 namespace Tumblewords.Services;
 

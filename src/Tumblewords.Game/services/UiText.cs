@@ -36,7 +36,7 @@ public static class UiText
     public static string Format(string key, params object?[] args)
     {
         var text = Get(key);
-        try { return string.Format(Util.LanguageCultures.Of(Localization.CurrentLanguage), text, args); }
+        try { return string.Format(LanguageCultures.Of(Localization.CurrentLanguage), text, args); }
         catch (FormatException)
         {
             Log.Important(LogLevel.Error, $"[UiText Error!] Text '{key}' does not fit its {args.Length} argument(s): \"{text}\"");

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Core;
 

@@ -4,7 +4,6 @@ using System.Security.Cryptography;
 using System.Text;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
-using Tumblewords.Services;
 
 namespace Tumblewords.Util;
 
@@ -107,14 +106,6 @@ public static class MyUtil
         }
     }
 #pragma warning restore RS0030
-
-    /// <summary>The full name of month 1..12 in the current game language; empty for another number.</summary>
-    public static string GetLongMonthNameForCurrentLanguage(int monthNumber)
-    {
-        if (monthNumber is < 1 or > 12) return "";
-        var culture = LanguageCultures.Of(Localization.CurrentLanguage);
-        return new DateTime(2000, monthNumber, 1).ToString("MMMM", culture);
-    }
 
     /// <summary>Window pixels per canvas unit, read once and then remembered.</summary>
 #pragma warning disable RS0030 // the static scale reads the running game's canvas

@@ -1,9 +1,9 @@
-using Tumblewords.Audio;
 using Tumblewords.Config;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Engine.UI;
 using Tumblewords.Persistence;
+using Tumblewords.Screens;
 using Tumblewords.Services;
 using Tumblewords.Tests.UI;
 using Tumblewords.Tests.UI.Popups;

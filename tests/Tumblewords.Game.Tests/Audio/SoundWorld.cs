@@ -7,6 +7,7 @@ using Tumblewords.Engine.Scenes;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Persistence;
 using Tumblewords.Services;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Audio;
 

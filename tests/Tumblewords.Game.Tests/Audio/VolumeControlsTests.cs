@@ -4,6 +4,7 @@ using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Rendering;
 using Tumblewords.Engine.UI;
+using Tumblewords.Screens;
 using Tumblewords.UI;
 
 namespace Tumblewords.Tests.Audio;

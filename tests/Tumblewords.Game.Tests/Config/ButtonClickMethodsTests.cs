@@ -8,6 +8,7 @@ using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Scenes;
 using Tumblewords.Engine.UI;
 using Tumblewords.Persistence;
+using Tumblewords.Screens;
 using Tumblewords.Tests.UI.Popups;
 using Tumblewords.Tests.Util;
 using Tumblewords.UI.Popups;

@@ -1,6 +1,6 @@
-using Tumblewords.Config;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Tests.Util;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Config;
 

@@ -2,6 +2,7 @@ using Tumblewords.Config;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Tests.Util;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Config;
 

@@ -1,5 +1,6 @@
 using Tumblewords.Config;
 using Tumblewords.Tests.Util;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Config;
 

@@ -5,6 +5,7 @@ using Tumblewords.Engine;
 using Tumblewords.Engine.Headless;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Services;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Content;
 

@@ -1,7 +1,10 @@
+using Tumblewords.Config;
 using Tumblewords.Content;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Persistence;
+using Tumblewords.Tests.Util;
+using Tumblewords.Util;
 using static Tumblewords.Tests.Content.ContentWorld;
 
 namespace Tumblewords.Tests.Content;
@@ -34,6 +37,21 @@ public class PackSettingsTests
         Assert.Equal(pack, p?.DisplayName);
         Assert.Equal(file, l?.FileName);
         if (l != null) Assert.Equal(number, l.LevelNumber);
+    }
+
+    [Fact]
+    public void Packs_read_before_the_root_is_loaded_are_logged_and_empty_until_the_root_is_in_place()
+    {
+        using var t = new TestEngine(WithPacks(PACK_LIST, ("intro", Numbered(3))));
+        using var log = Log.Capture();
+
+        Assert.Empty(PackSettings.Instance.PackDataList);
+        Assert.Contains(log.Texts(LogLevel.Error), l => l.Contains("before the configuration root was loaded"));
+
+        var root = new GameConfig { packSettings = new PackSettings(), localizedPackList = new LocalizedPackList { items = Items(PACK_LIST) } };
+        ConfigLoader.Of(t.Host.Engine).Override(nameof(GameConfig), root);
+        Assert.Same(root.packSettings, PackSettings.Instance);
+        Assert.Equal(3, PackSettings.Instance.PackDataList.Single().NumberOfLevels);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Tumblewords.Content;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Headless;
 using Tumblewords.Engine.Storage;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Content;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Tumblewords.Config;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Grid;
 using Tumblewords.Play;
-using Tumblewords.Progression;
+using Tumblewords.UI;
 
 namespace Tumblewords.Tests.Grid;
 

@@ -2,6 +2,7 @@ using Tumblewords.Config;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Persistence;
 using Tumblewords.Tests.Util;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Persistence;
 

@@ -14,7 +14,7 @@ public sealed class PraiseTests
         var praise = parent.AddComponent(new PraisingManager
         {
             messageParent = parent,
-            randomPraisingMessages = Tumblewords.UI.GameScene.PraiseKeys.Take(texts).ToArray(),
+            randomPraisingMessages = Tumblewords.Screens.GameScene.PraiseKeys.Take(texts).ToArray(),
             random = new Random(3),
         });
         return (game, praise, parent);
@@ -58,7 +58,7 @@ public sealed class PraiseTests
             var praise = parent.AddComponent(new PraisingManager
             {
                 messageParent = parent,
-                randomPraisingMessages = Tumblewords.UI.GameScene.PraiseKeys.Take(texts).ToArray(),
+                randomPraisingMessages = Tumblewords.Screens.GameScene.PraiseKeys.Take(texts).ToArray(),
                 random = new Random(seed),
             });
             var shown = new List<int>();
@@ -83,7 +83,7 @@ public sealed class PraiseTests
         {
             game.Host.Engine.SeedRandom(seed);
             var parent = game.Host.Engine.Stage.CreateRoot("PraiseRun", 10);
-            var praise = parent.AddComponent(new PraisingManager { messageParent = parent, randomPraisingMessages = Tumblewords.UI.GameScene.PraiseKeys });
+            var praise = parent.AddComponent(new PraisingManager { messageParent = parent, randomPraisingMessages = Tumblewords.Screens.GameScene.PraiseKeys });
             var shown = new List<int>();
             for (var i = 0; i < 10; i++)
             {

@@ -3,8 +3,8 @@ using Tumblewords.Engine.Nodes;
 using Tumblewords.Grid;
 using Tumblewords.Persistence;
 using Tumblewords.Play;
+using Tumblewords.Screens;
 using Tumblewords.Tests.UI;
-using Tumblewords.UI;
 using static Tumblewords.Tests.Board.BoardTestKit;
 
 namespace Tumblewords.Tests.Play;

@@ -1,4 +1,5 @@
 using Tumblewords.Config;
+using Tumblewords.Persistence;
 using Tumblewords.Progression;
 using Tumblewords.Util;
 

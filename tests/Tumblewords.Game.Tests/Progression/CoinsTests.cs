@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tumblewords.Progression;
+using Tumblewords.Screens;
 using Tumblewords.Tests.Persistence;
-using Tumblewords.UI;
 
 namespace Tumblewords.Tests.Progression;
 

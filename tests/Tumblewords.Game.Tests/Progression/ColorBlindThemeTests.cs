@@ -2,7 +2,7 @@ using Tumblewords.Config;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Headless;
 using Tumblewords.Engine.Storage;
-using Tumblewords.Progression;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Progression;
 

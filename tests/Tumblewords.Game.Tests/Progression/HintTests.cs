@@ -1,5 +1,6 @@
 using Tumblewords.Config;
 using Tumblewords.Grid;
+using Tumblewords.Persistence;
 using Tumblewords.Play;
 using Tumblewords.UI;
 using Tumblewords.UI.Popups;

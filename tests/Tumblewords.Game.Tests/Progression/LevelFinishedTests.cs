@@ -1,3 +1,4 @@
+using Tumblewords.Config;
 using Tumblewords.Progression;
 using Tumblewords.Progression.Popups;
 using Tumblewords.UI.Popups;
@@ -139,7 +140,7 @@ public sealed class LevelFinishedTests
         w.Host.RunUntil(() => run.CurrentStep == LevelFinishedSequence.Step.ThemeReward, 600);
         var popup = PopUp.OpenPopups(w.Host.Engine)[^1];
         w.Host.RunUntil(() => popup.Appeared, 120);
-        using (var dump = System.Text.Json.JsonDocument.Parse(Tumblewords.UI.UiDump.ToJson(w.Host.Engine)))
+        using (var dump = System.Text.Json.JsonDocument.Parse(Tumblewords.Screens.UiDump.ToJson(w.Host.Engine)))
         {
             var ids = dump.RootElement.GetProperty("buttons").EnumerateArray()
                 .Where(b => b.GetProperty("inPopup").GetBoolean() && b.GetProperty("interactable").GetBoolean()).Select(b => b.GetProperty("id").GetString()).ToList();

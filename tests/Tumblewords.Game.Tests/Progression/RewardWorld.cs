@@ -23,7 +23,7 @@ internal sealed class RewardWorld : IDisposable
         GD.LanguageSaveData.levelSaveData = new LevelSaveData(level);
         Screen = World.Engine.Stage.CreateRoot("Screen");
         Screen.Tag = MyDef.rootCanvasName;
-        Counter = Tumblewords.UI.CoinCounter.AddTo(Screen);
+        Counter = Tumblewords.Screens.CoinCounter.AddTo(Screen);
         World.Host.Step();
     }
 

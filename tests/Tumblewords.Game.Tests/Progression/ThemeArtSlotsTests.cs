@@ -3,9 +3,9 @@ using Tumblewords.Config;
 using Tumblewords.Engine.Headless;
 using Tumblewords.Engine.Rendering;
 using Tumblewords.Engine.Storage;
-using Tumblewords.Grid;
 using Tumblewords.Progression;
 using Tumblewords.UI;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Progression;
 

@@ -2,9 +2,9 @@ using System.Text.Json;
 using Tumblewords.Config;
 using Tumblewords.Engine.Headless;
 using Tumblewords.Engine.Storage;
-using Tumblewords.Grid;
 using Tumblewords.Progression;
 using Tumblewords.UI;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Progression;
 

@@ -2,6 +2,7 @@ using Tumblewords.Config;
 using Tumblewords.Engine.Headless;
 using Tumblewords.Engine.Storage;
 using Tumblewords.Progression;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Progression;
 

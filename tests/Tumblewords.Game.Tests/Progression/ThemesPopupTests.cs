@@ -1,3 +1,4 @@
+using Tumblewords.Config;
 using Tumblewords.Progression;
 using Tumblewords.Progression.Popups;
 

@@ -34,7 +34,7 @@ public sealed class FaceContrastTests
         }
 
         CheckAll("menu");
-        PopUp.ShowPopup(Tumblewords.UI.SettingsPopup.Template);
+        PopUp.ShowPopup(Tumblewords.Screens.SettingsPopup.Template);
         game.Host.Step(40);
         CheckAll("settings");
         Alert.ShowAlertWithYesNoButtons("popup_yes", "popup_no", false, null);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Storage;
+using Tumblewords.Screens;
 using Tumblewords.Tests.Util;
 using Tumblewords.UI;
 

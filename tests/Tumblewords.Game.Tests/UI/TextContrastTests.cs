@@ -1,3 +1,4 @@
+using Tumblewords.Config;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
@@ -80,7 +81,7 @@ public sealed class TextContrastTests
     {
         using var game = new BootedGame();
         Assert.True(game.WaitForScene("MainMenu"));
-        Tumblewords.UI.Popups.PopUp.ShowPopup(Tumblewords.Audio.LanguageManager.Template);
+        Tumblewords.UI.Popups.PopUp.ShowPopup(Tumblewords.Screens.LanguageManager.Template);
         game.Host.Step(40);
         var entry = game.Get("Language_" + Tumblewords.Services.Localization.CurrentLanguage);
         var label = LabelUnder(entry)!;

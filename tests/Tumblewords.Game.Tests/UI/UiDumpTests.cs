@@ -1,6 +1,6 @@
 using System.Text.Json;
+using Tumblewords.Screens;
 using Tumblewords.Tests.Play;
-using Tumblewords.UI;
 
 namespace Tumblewords.Tests.UI;
 

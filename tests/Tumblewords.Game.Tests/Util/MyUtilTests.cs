@@ -102,7 +102,7 @@ public sealed class MyUtilTests
     {
         using var t = new TestEngine();
         Localization.SetWithoutNotify(language);
-        Assert.Equal(expected, GetLongMonthNameForCurrentLanguage(month));
+        Assert.Equal(expected, LanguageCultures.GetLongMonthNameForCurrentLanguage(month));
     }
 
     [Fact]

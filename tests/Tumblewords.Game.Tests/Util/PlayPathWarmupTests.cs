@@ -1,8 +1,8 @@
-using Tumblewords.Config;
 using Tumblewords.Content;
 using Tumblewords.Grid;
 using Tumblewords.Persistence;
 using Tumblewords.Tests.UI;
+using Tumblewords.Util;
 
 namespace Tumblewords.Tests.Util;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;

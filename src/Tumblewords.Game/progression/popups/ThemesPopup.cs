@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tumblewords.Audio;
+using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.UI.Popups;
@@ -39,7 +41,7 @@ public sealed class ThemesPopup : Component
     /// <summary>Bound to the theme button of the main menu.</summary>
     public static void ___OnThemesButtonPressed()
     {
-        Config.ButtonClickMethods.Instance.PlaySound_MenuClick();
+        GSManager.PlayMenuClick();
         Open();
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tumblewords.Config;
+using Tumblewords.Audio;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
@@ -88,7 +88,7 @@ public static class PopupFrame
         {
             close = UiFactory.Round(panel, CLOSE_BUTTON_NAME, CLOSE_BUTTON_SIZE, Palette.DangerFace, Palette.DangerLip, UiIcons.Close, Palette.TextLight);
             close.Root.Place(new Vector2(1, 0), new Vector2(-20, 14), close.Root.SizeDelta, new Vector2(0.5f));
-            close.Button.Clicked += () => ButtonClickMethods.Instance.PlaySound_MenuClick();
+            close.Button.Clicked += () => GSManager.PlayMenuClick();
             close.Root.AddComponent(new ClosePopupWithButtonId(PopUp.PressedButtonID.Close));
         }
 
@@ -110,7 +110,7 @@ public static class PopupFrame
         label.BestFitMax = 60;
         label.BestFitMin = 30;
         LocalizedLabel.AddTo(label, textKey);
-        button.Button.Clicked += () => ButtonClickMethods.Instance.PlaySound_MenuClick();
+        button.Button.Clicked += () => GSManager.PlayMenuClick();
         return button;
     }
 }

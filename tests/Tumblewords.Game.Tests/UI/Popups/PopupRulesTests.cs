@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tumblewords.Config;
+using Tumblewords.Screens;
 using Tumblewords.UI.Popups;
 
 namespace Tumblewords.Tests.UI.Popups;

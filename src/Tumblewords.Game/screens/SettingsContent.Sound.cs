@@ -1,7 +1,6 @@
-using Tumblewords.Audio;
 using Tumblewords.Engine.Nodes;
 
-namespace Tumblewords.UI;
+namespace Tumblewords.Screens;
 
 public static partial class SettingsContent
 {

@@ -1,6 +1,6 @@
 using Tumblewords.Content;
 
-namespace Tumblewords.UI;
+namespace Tumblewords.Screens;
 
 // A new game language chosen from the menu: the bonus words follow here; the texts follow by
 // themselves, the progress record through the data manager, and that record's theme through the

@@ -6,9 +6,11 @@ using Tumblewords.Engine.Tasks;
 using Tumblewords.Grid;
 using Tumblewords.Play;
 using Tumblewords.Progression;
+using Tumblewords.Services;
+using Tumblewords.UI;
 using Tumblewords.Util;
 
-namespace Tumblewords.UI;
+namespace Tumblewords.Screens;
 
 /// <summary>
 /// The game screen: a top bar with the back button and the level title, the word slots, the label

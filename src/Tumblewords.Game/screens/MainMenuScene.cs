@@ -3,9 +3,10 @@ using Tumblewords.Engine;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Scenes;
 using Tumblewords.Engine.Tweens;
+using Tumblewords.UI;
 using Tumblewords.Util;
 
-namespace Tumblewords.UI;
+namespace Tumblewords.Screens;
 
 /// <summary>The main menu: the tumbling title, the play button and the settings button.</summary>
 public sealed class MainMenuScene : Scene

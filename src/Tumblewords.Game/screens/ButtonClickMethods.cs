@@ -6,8 +6,9 @@ using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
 using Tumblewords.Persistence;
 using Tumblewords.UI.Popups;
+using Tumblewords.Util;
 
-namespace Tumblewords.Config;
+namespace Tumblewords.Screens;
 
 /// <summary>The operations that screen buttons are bound to.</summary>
 public sealed class ButtonClickMethods : ConfigAsset
@@ -26,7 +27,7 @@ public sealed class ButtonClickMethods : ConfigAsset
     }
 #pragma warning restore RS0030
 
-    public void PlaySound_MenuClick() => PlaySound_Arbitrary(GameConfig.Instance.menuClickSfx);
+    public void PlaySound_MenuClick() => GSManager.PlayMenuClick();
 
     /// <summary>Plays <paramref name="clip"/> as a sound effect; nothing without a clip.</summary>
     public void PlaySound_Arbitrary(AudioClip? clip)

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Tumblewords.Audio;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.Text;
 using Tumblewords.Engine.UI;
 using Tumblewords.UI;
 
-namespace Tumblewords.Audio;
+namespace Tumblewords.Screens;
 
 /// <summary>
 /// Builds the sound settings: a labelled volume slider for the sound effects and one for the music,

@@ -3,7 +3,7 @@ using Tumblewords.Engine;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.UI.Popups;
 
-namespace Tumblewords.UI;
+namespace Tumblewords.Screens;
 
 /// <summary>
 /// The settings popup of the main menu: the standard popup frame whose body holds the settings

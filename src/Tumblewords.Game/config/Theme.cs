@@ -1,9 +1,8 @@
-using Tumblewords.Config;
-using Tumblewords.Engine;
 using Tumblewords.Engine.Core;
-using Tumblewords.Grid;
+using Tumblewords.UI;
+using Tumblewords.Util;
 
-namespace Tumblewords.Progression;
+namespace Tumblewords.Config;
 
 /// <summary>
 /// A complete look of the game: background, cubes and their letter colours, buttons, the banner and
@@ -52,16 +51,6 @@ public sealed partial class Theme : ConfigAsset
 
     /// <summary>The preview picture: the background's picture; none without a background.</summary>
     public string? Preview => background?.preview;
-
-    /// <summary>
-    /// The theme in use by <paramref name="engine"/>: one set on it directly (tests, tools), else the
-    /// current theme of the progress record, else the default.
-    /// </summary>
-    public static Theme CurrentOf(GameEngine? engine)
-    {
-        if (engine == null) return Default;
-        return engine.GetService<Theme>() ?? ThemesManager.CurrentOrNull(engine) ?? Default;
-    }
 }
 
 /// <summary>A theme's background: a vertical gradient picture with drifting decorations over it.</summary>

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Tumblewords.Audio;
-using Tumblewords.Config;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Services;
+using Tumblewords.UI;
 using Tumblewords.UI.Popups;
 
-namespace Tumblewords.UI;
+namespace Tumblewords.Screens;
 
 public static partial class SettingsContent
 {

@@ -3,7 +3,7 @@ using Tumblewords.Persistence;
 using Tumblewords.Services;
 using Tumblewords.UI.Popups;
 
-namespace Tumblewords.UI;
+namespace Tumblewords.Screens;
 
 /// <summary>Tells the player once per game, in an alert, that progress cannot be saved and why.</summary>
 public static class SaveFailureNotice

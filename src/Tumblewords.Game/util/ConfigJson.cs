@@ -6,7 +6,7 @@ using Tumblewords.Engine.Audio;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Diagnostics;
 
-namespace Tumblewords.Config;
+namespace Tumblewords.Util;
 
 /// <summary>
 /// The JSON rules of configuration assets: public fields by their declared names, enums by name or

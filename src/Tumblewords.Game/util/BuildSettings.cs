@@ -1,7 +1,7 @@
 using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
 
-namespace Tumblewords.Config;
+namespace Tumblewords.Util;
 
 /// <summary>
 /// Values that belong to the game's accounts at outside services rather than to its tuning;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Tumblewords.Config;
+namespace Tumblewords.Util;
 
 /// <summary>
 /// Finds the keys of a configuration file that no field reads: a renamed or misspelt key would

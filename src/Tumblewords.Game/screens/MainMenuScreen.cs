@@ -2,7 +2,7 @@ using Tumblewords.Config;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Services;
 
-namespace Tumblewords.UI;
+namespace Tumblewords.Screens;
 
 /// <summary>The main menu's behaviour: play, settings, and the back key quitting the app when nothing is open above.</summary>
 public sealed partial class MainMenuScreen : Component

@@ -1,7 +1,6 @@
 using Tumblewords.Engine.Core;
-using Tumblewords.UI;
 
-namespace Tumblewords.Grid;
+namespace Tumblewords.UI;
 
 /// <summary>
 /// The letter cubes' pictures, drawn once into the shared UI atlas: a rounded cube face with a soft

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
 
-namespace Tumblewords.Config;
+namespace Tumblewords.Util;
 
 /// <summary>
 /// An authored configuration record, kept as a JSON file under the content folder's "config/"
@@ -13,6 +13,9 @@ public abstract class ConfigAsset
     /// <summary>The name the asset was loaded under (its file name without extension).</summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public string AssetName { get; internal set; } = "";
+
+    /// <summary>Runs once the asset is in place for <paramref name="engine"/>: read from its file, or put in place of it.</summary>
+    protected internal virtual void OnLoaded(GameEngine engine) { }
 }
 
 /// <summary>
@@ -68,8 +71,12 @@ public sealed class ConfigLoader
             throw new InvalidDataException($"Configuration asset {path} is broken: {e.Message}", e);
         }
         if (asset == null) throw new InvalidDataException($"Configuration asset {path} is empty.");
-        if (asset is ConfigAsset ca) ca.AssetName = name;
         _assets[name] = asset;
+        if (asset is ConfigAsset ca)
+        {
+            ca.AssetName = name;
+            ca.OnLoaded(_engine);
+        }
         Log.Info($"Loaded configuration {path}");
         return asset;
     }
@@ -82,5 +89,6 @@ public sealed class ConfigLoader
     {
         asset.AssetName = name;
         _assets[name] = asset;
+        asset.OnLoaded(_engine);
     }
 }

@@ -1,8 +1,11 @@
+using Tumblewords.Config;
 using Tumblewords.Content;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Diagnostics;
+using Tumblewords.Persistence;
+using Tumblewords.Util;
 
-namespace Tumblewords.Config;
+namespace Tumblewords;
 
 /// <summary>The start-up steps of the game's configuration and data, run once per game before the first scene loads.</summary>
 public static class Loader

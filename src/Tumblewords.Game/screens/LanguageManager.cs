@@ -5,7 +5,7 @@ using Tumblewords.Services;
 using Tumblewords.UI;
 using Tumblewords.UI.Popups;
 
-namespace Tumblewords.Audio;
+namespace Tumblewords.Screens;
 
 /// <summary>
 /// The language popup's list: one button per language the content offers, in the configured
@@ -35,7 +35,7 @@ public sealed class LanguageManager : Component
         var root = new Node("LanguageButton") { SizeDelta = ButtonSize };
         var b = UiFactory.Raised(root, "Button", ButtonSize, 40, Palette.PanelTint, Palette.SecondaryLip);
         UiFactory.Text(b.Face, "Label", "", 56, Palette.SecondaryIcon, ButtonSize - new Vector2(40, 30));
-        b.Button.Clicked += () => Config.ButtonClickMethods.Instance.PlaySound_MenuClick();
+        b.Button.Clicked += () => ButtonClickMethods.Instance.PlaySound_MenuClick();
         return root;
     });
 

@@ -1,7 +1,7 @@
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Progression;
 
-namespace Tumblewords.UI;
+namespace Tumblewords.Screens;
 
 /// <summary>The screen background of the current theme: its gradient with a few slowly drifting decorations.</summary>
 public static class Backdrop

@@ -3,8 +3,9 @@ using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Persistence;
 using Tumblewords.Progression;
+using Tumblewords.UI;
 
-namespace Tumblewords.UI;
+namespace Tumblewords.Screens;
 
 /// <summary>The coin counter pill (coin icon and balance) and, in development builds, its +/-/reset test buttons.</summary>
 public static class CoinCounter

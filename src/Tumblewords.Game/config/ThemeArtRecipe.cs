@@ -1,6 +1,6 @@
 using Tumblewords.Engine.Core;
 
-namespace Tumblewords.Progression;
+namespace Tumblewords.Config;
 
 /// <summary>The colours and shapes a theme's pictures are drawn with.</summary>
 public sealed class ThemeArtRecipe

@@ -1,6 +1,6 @@
 using Tumblewords.Engine.Nodes;
 
-namespace Tumblewords.UI;
+namespace Tumblewords.Screens;
 
 /// <summary>Puts the settings controls into the settings panel.</summary>
 public static partial class SettingsContent

@@ -1,7 +1,7 @@
 using Tumblewords.Engine.UI;
 using Tumblewords.UI;
 
-namespace Tumblewords.Audio;
+namespace Tumblewords.Screens;
 
 /// <summary>The icons at the start of the two volume rows: each shows by its picture whether its sound is on.</summary>
 internal sealed class VolumeIcons(Image sound, Image music)

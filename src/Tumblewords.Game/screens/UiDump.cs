@@ -8,7 +8,7 @@ using Tumblewords.Grid;
 using Tumblewords.Persistence;
 using Tumblewords.UI.Popups;
 
-namespace Tumblewords.UI;
+namespace Tumblewords.Screens;
 
 /// <summary>
 /// A test aid: what the player sees and can press, written as one JSON object (the scene, the level

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Tumblewords.Services;
 
-namespace Tumblewords.Util;
+namespace Tumblewords.Services;
 
 /// <summary>The .NET culture that formats dates and texts for each game language.</summary>
 public static class LanguageCultures
@@ -31,5 +30,12 @@ public static class LanguageCultures
         if (!Names.TryGetValue(language, out var name)) return CultureInfo.InvariantCulture;
         try { return CultureInfo.GetCultureInfo(name); }
         catch (CultureNotFoundException) { return CultureInfo.InvariantCulture; }
+    }
+
+    /// <summary>The full name of month 1..12 in the current game language; empty for another number.</summary>
+    public static string GetLongMonthNameForCurrentLanguage(int monthNumber)
+    {
+        if (monthNumber is < 1 or > 12) return "";
+        return new DateTime(2000, monthNumber, 1).ToString("MMMM", Of(Localization.CurrentLanguage));
     }
 }
