@@ -24,7 +24,7 @@ public sealed partial class GameManager
     {
         var data = GDManager.Instance!;
         data.OnAndroidBackButtonPressed -= _onBackMainMenu;
-        var completedLevel = _levelSaveData!.LevelNumber;
+        var completedLevel = _run.Record!.LevelNumber;
         var nextLevel = PackSettings.Instance.GetPackAndLevel(completedLevel + 1) is { pack: not null, level: not null } ? completedLevel + 1 : 0;
         var newNumber = nextLevel > 0 ? nextLevel : data.isDailyChallenge ? 1 : completedLevel;
         // The old record stays ours: the grid and the slots still show it.
@@ -47,7 +47,7 @@ public sealed partial class GameManager
     /// <summary>Shows the level-finished popup for the levels, with what the level end paid (none: the popup pays).</summary>
     public void ShowGameFinished(int completedLevel, int nextLevel, LevelRewards.LevelEndPayment? payment)
     {
-        if (_state != LevelState.Complete) return;
+        if (_run.State != LevelState.Complete) return;
         foreach (var button in Node.GetComponentsInChildren<Button>(includeInactive: false))
             if (button.IsLive) button.Interactable = false;
         HideFinishObjects();
@@ -82,12 +82,12 @@ public sealed partial class GameManager
 
     private void WordSlotsManager_OnLastWordFinished()
     {
-        if (_state == LevelState.Complete) AnimateFinishObjects();
+        if (_run.State == LevelState.Complete) AnimateFinishObjects();
     }
 
     private void LevelFinishedPopup_OnLevelButtonShown()
     {
-        if (_state != LevelState.Complete) return;
+        if (_run.State != LevelState.Complete) return;
         GDManager.Instance!.OnAndroidBackButtonPressed += _onBackGame;
     }
 

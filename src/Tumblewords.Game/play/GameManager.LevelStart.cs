@@ -26,25 +26,25 @@ public sealed partial class GameManager
     /// <summary>Starts the level: titles, board and slots, then the presentation. Runs once per screen.</summary>
     public void SafeAreaHelper_OnSafeAreaUpdated()
     {
-        if (_state != LevelState.Created) return;
-        if (_levelData == null)
+        if (_run.State != LevelState.Created) return;
+        if (_run.Level == null)
         {
             PrintError("Missing Level Data");
-            _state = LevelState.Stopped;
+            _run.Stop();
             return;
         }
-        if (_levelData.Words.Count == 0)
+        if (_run.Level.Words.Count == 0)
         {
             SkipEmptyLevel();
             return;
         }
         var title = levelLabel?.GetComponent<LocalizedLabel>();
         if (GDManager.Instance!.isDailyChallenge) title?.Set(DAILY_TITLE_KEY);
-        else title?.SetArguments(_levelSaveData!.LevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (subjectLabel != null) subjectLabel.Text = _levelData.Subject;
+        else title?.SetArguments(_run.Record!.LevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (subjectLabel != null) subjectLabel.Text = _run.Level.Subject;
         QuillmoorManager.ShowInterstitial();
         if (!SetupGame()) return;
-        _state = LevelState.Presenting;
+        _run.StartPresenting();
         if (GameSettings.Instance.testSkipLevelStartAnimation) OnLevelObjectsDisplayed();
         else DisplayLevelObjects();
     }
@@ -52,13 +52,13 @@ public sealed partial class GameManager
     /// <summary>The saved board or a new one, the slots, the selectable words and the tiles. False when the level cannot go on.</summary>
     public bool SetupGame()
     {
-        var record = _levelSaveData!;
+        var record = _run.Record!;
         var restored = record.boardData is { rows: > 0 };
-        if (!restored) CreateInitialBoardData(_levelData!);
+        if (!restored) CreateInitialBoardData(_run.Level!);
         if (record.boardData is not { rows: > 0 })
         {
             PrintError($"No board could be made for level {record.LevelNumber}.");
-            _state = LevelState.Stopped;
+            _run.Stop();
             return false;
         }
         // Checked before any tile is made: a damaged save may name a board of a million cells.
@@ -66,7 +66,7 @@ public sealed partial class GameManager
         wordSlotsManager?.Setup(record);
         UpdateSelectableWords();
         // A board with nothing to swipe is replaced before any tile shows it.
-        if (_selectableWords.Count == 0 && BoardManager.Create(GetRemainingWords(), record.boardData.rows, record.boardData.cols, true, 0, BoardContextSource.Of(Engine)) is { } fresh)
+        if (_run.SelectableWords.Count == 0 && BoardManager.Create(GetRemainingWords(), record.boardData.rows, record.boardData.cols, true, 0, BoardContextSource.Of(Engine)) is { } fresh)
         {
             record.boardData = fresh;
             UpdateSelectableWords();
@@ -79,7 +79,7 @@ public sealed partial class GameManager
     public void CreateInitialBoardData(LevelData levelData)
     {
         var (rows, cols) = SavedBoardCheck.FirstSize(levelData.Words.Count, levelData.MaxWordLength);
-        _levelSaveData!.boardData = BoardManager.Create(GetRemainingWords(), rows, cols, false, 0, BoardContextSource.Of(Engine));
+        _run.Record!.boardData = BoardManager.Create(GetRemainingWords(), rows, cols, false, 0, BoardContextSource.Of(Engine));
     }
 
     /// <summary>
@@ -88,11 +88,11 @@ public sealed partial class GameManager
     /// </summary>
     public bool CheckLevelValidity()
     {
-        var board = _levelSaveData!.boardData!;
-        var fault = SavedBoardCheck.Fault(board, GetRemainingWords(), _levelData!.Words);
+        var board = _run.Record!.boardData!;
+        var fault = SavedBoardCheck.Fault(board, GetRemainingWords(), _run.Level!.Words);
         if (fault == null) return true;
-        Log.Important(LogLevel.Warning, $"<b>[{LOGGING_PREFIX}]</b> The saved board of level {_levelSaveData.LevelNumber} cannot be played ({fault}); the level starts again.");
-        _state = LevelState.Stopped;
+        Log.Important(LogLevel.Warning, $"<b>[{LOGGING_PREFIX}]</b> The saved board of level {_run.Record.LevelNumber} cannot be played ({fault}); the level starts again.");
+        _run.Stop();
         GDManager.Instance!.ResetCurrentLevel(true, true);
         return false;
     }
@@ -111,7 +111,7 @@ public sealed partial class GameManager
             return;
         }
         var popup = PopUp.ShowPopup(template, RootCanvas.Of(Engine));
-        popup.Node.GetComponent<LevelStartSubject>()?.Show(levelLabel?.Text ?? "", _levelData!.Subject);
+        popup.Node.GetComponent<LevelStartSubject>()?.Show(levelLabel?.Text ?? "", _run.Level!.Subject);
         popup.OnPopupStartedClosingEvent += _ => OnLevelStartPopupClosing();
         StartTask(CloseLevelStartPopup(popup), nameof(CloseLevelStartPopup));
     }
@@ -127,7 +127,7 @@ public sealed partial class GameManager
 
     private void OnLevelStartPopupClosing()
     {
-        if (_fallStarted || _state != LevelState.Presenting) return;
+        if (_fallStarted || _run.State != LevelState.Presenting) return;
         _fallStarted = true;
         var d = 0f;
         gridManager?.DisplayTiles(out d);
@@ -172,8 +172,8 @@ public sealed partial class GameManager
     /// <summary>Play begins: the back key leads home and touches reach the board.</summary>
     public void OnLevelObjectsDisplayed()
     {
-        if (_state != LevelState.Presenting) return;
-        _state = LevelState.Playing;
+        if (_run.State != LevelState.Presenting) return;
+        _run.StartPlaying();
         foreach (var n in TitleNodes()) n.Scale = Vector2.One;
         GDManager.Instance!.OnAndroidBackButtonPressed += _onBackMainMenu;
         SetTouchesAvailability(true);

@@ -11,16 +11,14 @@ public sealed partial class GameManager
     private void Prepare()
     {
         var data = GDManager.Instance;
-        if (data == null) { _state = LevelState.Stopped; return; }
+        if (data == null) { _run.Stop(); return; }
         data.LanguageSaveData = LanguageSaveData.GetLanguageSaveData();
-        _levelSaveData = data.LanguageSaveData.levelSaveData;
+        _run.UseRecord(data.LanguageSaveData.levelSaveData);
         BringLevelNumberIntoRange(data);
-        _levelData = PackSettings.Instance.GetPackAndLevel(_levelSaveData.LevelNumber).level;
-        if (_levelData == null) return;
-        _levelSaveData.wordsInLevel = new List<string>(_levelData.Words);
+        _run.UseLevel(PackSettings.Instance.GetPackAndLevel(_run.Record!.LevelNumber).level);
+        if (_run.Level == null) return;
         // The slices arrive on later frames, possibly after this screen has gone; copying into a dead set is harmless.
         PackSettings.Instance.GetBonusWords(AddBonusWords);
-        _selectableWords.Clear();
         _backButtonParent = backButton?.Parent;
         SetTouchesAvailability(false);
     }
@@ -32,13 +30,14 @@ public sealed partial class GameManager
     // A saved number with no level (0, negative, past the last level) would leave a screen without a board.
     private void BringLevelNumberIntoRange(GDManager data)
     {
-        if (data.isDailyChallenge || _levelSaveData == null) return;
-        var number = _levelSaveData.LevelNumber;
+        if (data.isDailyChallenge || _run.Record == null) return;
+        var number = _run.Record.LevelNumber;
         if (PackSettings.Instance.GetPackAndLevel(number).level != null) return;
         var nearest = NearestLevelNumber(number, PackSettings.Instance.PackDataList);
         if (nearest == null) return;
         Log.Important(LogLevel.Warning, $"<b>[{LOGGING_PREFIX}]</b> The saved level number {number} has no level; level {nearest} is played instead.");
-        data.LanguageSaveData.levelSaveData = _levelSaveData = new LevelSaveData(nearest.Value);
+        data.LanguageSaveData.levelSaveData = new LevelSaveData(nearest.Value);
+        _run.UseRecord(data.LanguageSaveData.levelSaveData);
     }
 
     /// <summary>The level number of <paramref name="packs"/> nearest to <paramref name="number"/> (the lower on a tie); none without levels.</summary>
@@ -67,9 +66,9 @@ public sealed partial class GameManager
     // A broken level file with no words would give a screen that never completes.
     private void SkipEmptyLevel()
     {
-        _state = LevelState.Stopped;
+        _run.Stop();
         var data = GDManager.Instance!;
-        var number = _levelSaveData!.LevelNumber;
+        var number = _run.Record!.LevelNumber;
         var next = NextLevelNumber(number, data.isDailyChallenge);
         if (next != number && next > 0)
         {

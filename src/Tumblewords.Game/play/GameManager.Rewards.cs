@@ -17,7 +17,7 @@ public sealed partial class GameManager : IHintHost
 
     private bool _shoudShowBonusWordInfo, _BonusWordInfoShown;
 
-    public Dictionary<string, int> TileHints => _levelSaveData?.tileHints ?? new Dictionary<string, int>();
+    public Dictionary<string, int> TileHints => _run.Record?.tileHints ?? new Dictionary<string, int>();
 
     public int RemainingWordCount => GetRemainingWords().Count;
 
@@ -36,8 +36,8 @@ public sealed partial class GameManager : IHintHost
     // Counted now, so a repeat swipe during the flight is "already found"; the show waits for the letters.
     partial void OnBonusWordSwiped(string word, List<GridManager.TilePosition> tilePositions)
     {
-        if (_levelSaveData == null || gridManager == null) return;
-        var counted = Tumblewords.Play.BonusWords.Accept(word, _levelSaveData);
+        if (_run.Record == null || gridManager == null) return;
+        var counted = Tumblewords.Play.BonusWords.Accept(word, _run.Record);
         // Until the show below flies them, the step's coins wait on this screen, and show if it goes first.
         counted.Held?.KeepWith(Node);
         if (counted.FirstEver) _shoudShowBonusWordInfo = true;

@@ -15,19 +15,19 @@ public sealed partial class GameManager
     /// <summary>Rebuilds the selectable words (same list object) and hands them to the grid and the slots.</summary>
     public void UpdateSelectableWords()
     {
-        if (_levelData == null || _levelSaveData == null) return;
-        SelectableWordScan.Update(_selectableWords, _levelSaveData.boardData, _levelData.Words, _levelSaveData.foundLevelWords);
-        gridManager?.SetSelectableWords(_selectableWords);
-        wordSlotsManager?.OnSelectableWordsUpdated(_selectableWords);
+        if (_run.Level == null || _run.Record == null) return;
+        _run.UpdateSelectableWords();
+        gridManager?.SetSelectableWords(_run.SelectableWords);
+        wordSlotsManager?.OnSelectableWordsUpdated(_run.SelectableWords);
     }
 
     /// <summary>Judges a swiped word (also called by the hints, with a selectable word's cells in letter order).</summary>
     public void GridManager_OnWordSelected(string word, List<GridManager.TilePosition> tilePositions)
     {
-        if (_state != LevelState.Playing || _levelData == null || _levelSaveData == null || gridManager == null) return;
+        if (_run.State != LevelState.Playing || _run.Level == null || _run.Record == null || gridManager == null) return;
         // A found word, a bonus word or a new board: saved within a second (unchanged text is not written).
         GDManager.Instance?.MarkDirty();
-        if (_levelData.IsWordInLevel(word))
+        if (_run.Level.IsWordInLevel(word))
         {
             selectedWordManager?.FadeTo(0);
             if (IsWordFound(word))
@@ -58,19 +58,15 @@ public sealed partial class GameManager
 
     private void OnNewLevelWord(string word, List<GridManager.TilePosition> tilePositions)
     {
-        var record = _levelSaveData!;
         var grid = gridManager!;
-        record.tileHints.Remove(word);
         SetHintButtonsInteractability(false, false);
-        record.foundLevelWords.Add(word);
+        var last = _run.RecordFoundWord(word);
         // The letters must fly before the grid empties their tiles.
         wordSlotsManager?.AnimateWordLettersToSlots(word, grid.GetLetterTilesAtTilePositions(tilePositions));
         grid.OnWordFound(tilePositions);
         GSManager.Instance?.PlaySFX(GameConfig.Instance.sfx_WordCorrect, WORD_CORRECT_VOLUME, 1);
-        _numOfFinishedWords++;
-        if (IsLevelComplete())
+        if (last && _run.Finish())
         {
-            _state = LevelState.Complete;
             grid.OnLevelCompleted();
             wordSlotsManager?.ClearSelectableWordsParent();
             OnLevelComplete();
@@ -79,7 +75,7 @@ public sealed partial class GameManager
         if (praiseManager != null) praiseManager.Streak++;
         UpdateSelectableWords();
         grid.MarkTilesAsAvailable();
-        if (_selectableWords.Count > 0) grid.UpdateLetterTileHints(false);
+        if (_run.SelectableWords.Count > 0) grid.UpdateLetterTileHints(false);
         else ShuffleBoard();
         SetHintButtonsInteractability(true, true);
     }
@@ -101,14 +97,14 @@ public sealed partial class GameManager
     /// <summary>Regenerates the board from the remaining words at its size; the tiles fly there once nothing moves.</summary>
     public bool ShuffleBoard()
     {
-        if (_state == LevelState.Complete || _levelSaveData?.boardData is not { } board) return false;
+        if (_run.State == LevelState.Complete || _run.Record?.boardData is not { } board) return false;
         var fresh = BoardManager.Create(GetRemainingWords(), board.rows, board.cols, true, 0, BoardContextSource.Of(Engine));
         if (fresh == null)
         {
             PrintError("The board could not be regenerated; it stays as it is.");
             return false;
         }
-        _levelSaveData.boardData = fresh;
+        _run.Record.boardData = fresh;
         UpdateSelectableWords();
         gridManager?.OnNewBoardCreated();
         return true;

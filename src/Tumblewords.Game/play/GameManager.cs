@@ -65,11 +65,7 @@ public sealed partial class GameManager : Component
     /// <summary>Faded out when the level is complete.</summary>
     public List<Node> finish_Hides = new();
 
-    private LevelSaveData? _levelSaveData;
-    private LevelData? _levelData;
-    private readonly List<SelectableWord> _selectableWords = new();
-    private LevelState _state = LevelState.Created;
-    private int _numOfFinishedWords;
+    private readonly LevelRun _run = new();
     private Node? _backButtonParent;
     private IReadOnlySet<string> _bonusWords = new HashSet<string>();
     private LevelFinishedPopup? _levelFinishedPopup;
@@ -88,14 +84,14 @@ public sealed partial class GameManager : Component
         _onSafeArea = SafeAreaHelper_OnSafeAreaUpdated;
     }
 
-    public LevelState State => _state;
-    public bool LevelComplete => _state == LevelState.Complete;
-    public LevelSaveData? LevelSaveData => _levelSaveData;
-    public LevelData? LevelData => _levelData;
-    public IReadOnlyList<SelectableWord> SelectableWords => _selectableWords;
+    public LevelState State => _run.State;
+    public bool LevelComplete => _run.State == LevelState.Complete;
+    public LevelSaveData? LevelSaveData => _run.Record;
+    public LevelData? LevelData => _run.Level;
+    public IReadOnlyList<SelectableWord> SelectableWords => _run.SelectableWords;
 
     /// <summary>Level words found on this screen (restored words not counted).</summary>
-    public int NumOfFinishedWords => _numOfFinishedWords;
+    public int NumOfFinishedWords => _run.NumOfFinishedWords;
 
     /// <summary>The bonus-word dictionary of the current language, as far as it has loaded.</summary>
     public IReadOnlySet<string> BonusWords => _bonusWords;
@@ -134,27 +130,16 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>The level's words not found yet, in level order (a new list each call).</summary>
-    public List<string> GetRemainingWords()
-    {
-        var list = new List<string>();
-        if (_levelData == null || _levelSaveData == null) return list;
-        foreach (var w in _levelData.Words)
-            if (!_levelSaveData.foundLevelWords.Contains(w)) list.Add(w);
-        return list;
-    }
+    public List<string> GetRemainingWords() => _run.RemainingWords();
 
     /// <summary>Whether the word is among the found level words or the found bonus words.</summary>
-    public bool IsWordFound(string word) =>
-        _levelSaveData != null && (_levelSaveData.foundLevelWords.Contains(word) || _levelSaveData.foundBonusWords.Contains(word));
+    public bool IsWordFound(string word) => _run.IsWordFound(word);
 
     /// <summary>Whether every word of the level has been found.</summary>
-    public bool IsLevelComplete()
-    {
-        if (_levelData == null || _levelSaveData == null) return false;
-        foreach (var w in _levelData.Words)
-            if (!_levelSaveData.foundLevelWords.Contains(w)) return false;
-        return true;
-    }
+    public bool IsLevelComplete() => _run.IsComplete();
+
+    /// <summary>The level's own state, apart from the screen.</summary>
+    public LevelRun Run => _run;
 
     /// <summary>While touches are off the catcher takes every press and the back button sits under the content.</summary>
     public void SetTouchesAvailability(bool enabled)
@@ -170,4 +155,21 @@ public sealed partial class GameManager : Component
 
     internal static void PrintError(string message) =>
         Log.Important(LogLevel.Error, $"<b>[{LOGGING_PREFIX} Error!]</b> {message}");
+
+    /// <summary>A level word not yet found that lies in one straight run on the current board.</summary>
+    public sealed class SelectableWord
+    {
+        public string word = "";
+
+        /// <summary>Row and column of the run's lowest, leftmost cell.</summary>
+        public int startRow, startCol;
+
+        /// <summary>The run goes along a column (rows increase) instead of along a row.</summary>
+        public bool isVertical;
+
+        /// <summary>The word is written backwards along the run.</summary>
+        public bool isReversed;
+
+        public override string ToString() => $"<b>[{word}]</b> row:{startRow} col{startCol} isVert:{isVertical} isRev:{isReversed}";
+    }
 }
