@@ -98,4 +98,11 @@ public sealed partial class GSManager : MySingleton<GSManager>
         var sounds = Instance;
         sounds?.PlaySFX(sounds.sfxSource, clip);
     }
+
+    /// <summary>A scene with its own music track.</summary>
+    public sealed class SceneMusicCombo
+    {
+        public string scene = "";
+        public AudioClip? music;
+    }
 }

@@ -62,4 +62,10 @@ public sealed partial class GameSettings : ConfigAsset
 
     /// <summary>The reward-hint list, when present, must hold exactly two entries (authoring rule).</summary>
     public bool CheckHintRewardsListValidity() => rewardHints == null || rewardHints.Count == 2;
+
+    /// <summary>All colour themes in order; theme number n is entry n - 1.</summary>
+    public List<Theme> allThemes = new();
+
+    /// <summary>Bonus-word steps and their coins; after the last one the last repeats.</summary>
+    public List<Play.GameManager.BonusWordStep> bonusWordSteps = new();
 }

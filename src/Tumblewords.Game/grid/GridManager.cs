@@ -192,4 +192,37 @@ public sealed partial class GridManager : UIBehavior
         var scaleY = Node.LocalToWorld(new Vector2(0, 1)).Y - Node.LocalToWorld(Vector2.Zero).Y;
         return canvas / (Math.Abs(scaleY) > 1e-5f ? Math.Abs(scaleY) : 1f);
     }
+
+    /// <summary>One grid cell: column from the left, row from the bottom.</summary>
+    public readonly record struct TilePosition(int column, int row)
+    {
+        public override string ToString() => $"[{column},{row}]";
+    }
+
+    /// <summary>Whether a start tile is held.</summary>
+    public enum SelectState
+    {
+        None = 0,
+        Selecting = 1,
+    }
+
+    // A new window size: the cells follow the grid's rectangle again without touching the board.
+    /// <summary>
+    /// Recomputes the cell size from the grid's rectangle. When it changed, running moves and slides
+    /// end at once and every tile rests on its cell at the new size; otherwise nothing moves.
+    /// </summary>
+    public void Relayout()
+    {
+        if (_rows <= 0 || _cols <= 0 || tileTemplate == null) return;
+        var cell = _maxCellSize;
+        ComputeSizes(_rows, _cols);
+        if (Math.Abs(cell - _maxCellSize) < 1e-4f) return;
+        Engine.Tweens.KillOwner(Node, complete: true);
+        CompletePendingShifts();
+        foreach (var t in _allTiles)
+        {
+            t.Node.AnchoredPosition = CellLocal(t.Column, t.Row);
+            t.Node.Scale = new Vector2(_tileScale);
+        }
+    }
 }

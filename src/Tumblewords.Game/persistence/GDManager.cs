@@ -1,6 +1,9 @@
+using System.Text.Json.Serialization;
 using Tumblewords.Config;
 using Tumblewords.Content;
+using Tumblewords.Engine.Core;
 using Tumblewords.Services;
+using Tumblewords.Tutorial;
 using Tumblewords.Util;
 
 namespace Tumblewords.Persistence;
@@ -9,7 +12,7 @@ namespace Tumblewords.Persistence;
 /// The app-wide data manager: owns the saved record and the progress record of the current language,
 /// resolves the game language, routes the back key and performs every scene change.
 /// </summary>
-public sealed partial class GDManager : MySingleton<GDManager>
+public sealed partial class GDManager : MySingleton<GDManager>, IPackRun
 {
     public const string LOGGING_PREFIX = "GDManager";
 
@@ -120,5 +123,48 @@ public sealed partial class GDManager : MySingleton<GDManager>
         if (Engine.GetService<IPackRun>() == this) Engine.SetService<IPackRun>(null);
         Localization.LanguageChanged -= Localization_OnLanguageChanged;
         base.OnDestroy();
+    }
+
+    // The packs learn of the daily challenge and of the life of a bonus-word load from here.
+    bool IPackRun.IsDailyChallenge => isDailyChallenge;
+
+    ILifetime IPackRun.Lifetime => this;
+
+    // On creation, not initialisation: a data manager outside a running app still decides the lookup.
+    protected override void Awake()
+    {
+        base.Awake();
+        Engine.SetService<IPackRun>(this);
+    }
+
+    /// <summary>Every piece of app-wide progress; stored as "Settings.json" with its fields as keys, in this order.</summary>
+    public sealed class GameData : IJsonOnDeserialized
+    {
+        public const string DEFAULT_BUILD_VERSION = "-";
+
+        public string appBuildVersion = DEFAULT_BUILD_VERSION;
+        public float sfxVolume = MyDef.defaultSfxVolume;
+        public float musicVolume = MyDef.defaultMusicVolume;
+        public string ldb_playerName = "";
+        public string ldb_secretCode = "";
+        public SystemLanguage gameLanguage = SystemLanguage.Unknown;
+        public TutorialManager.Phase tutorialPhase = TutorialManager.Phase.v1_00_000_Begin;
+        public int coins;
+        public long dailyGiftsRewardedDate;
+        public bool firstBonusWordFound;
+        public List<HintData.SavingData> hintsList;
+        public List<LanguageSaveData> savedLanguageDatas = new();
+
+        /// <summary>A new game: the configured starting coins and hint stock.</summary>
+        public GameData()
+        {
+            coins = GameSettings.Instance.startingCoins;
+            hintsList = HintData.InitialSavingData();
+        }
+
+        /// <summary>What loading this record from a file repaired; none for a record made in memory.</summary>
+        internal SaveRepair.Report? LoadRepairs { get; private set; }
+
+        void IJsonOnDeserialized.OnDeserialized() => LoadRepairs = SaveRepair.Repair(this);
     }
 }
