@@ -1,12 +1,15 @@
 # Sourced by .ci/run: a throwaway PostgreSQL cluster for the storage tests, in a temporary folder,
 # listening on a free loopback port only. pg_start exports its connection string in
-# TUMBLEWORDS_TEST_POSTGRES; pg_stop ends it and removes the folder.
+# TUMBLEWORDS_TEST_POSTGRES; pg_stop ends it and removes the folder. The tests' cluster skips disk
+# flushes (its data is thrown away); `pg_start durable` keeps them, for benchmarks.
 
 pg_dir=""
 pg_as=()
 pg_bin=""
 
 pg_start() {
+    local fsync=off
+    [ "${1:-}" = durable ] && fsync=on
     if ! ls /usr/lib/postgresql/*/bin/initdb >/dev/null 2>&1 && ! command -v initdb >/dev/null 2>&1; then
         local sudo=""
         [ "$(id -u)" -ne 0 ] && command -v sudo >/dev/null 2>&1 && sudo="sudo"
@@ -39,7 +42,7 @@ pg_start() {
         port=$((20000 + RANDOM % 30000))
         if ! (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null &&
             "${pg_as[@]}" "$bin/pg_ctl" -D "$pg_dir/data" -l "$pg_dir/server.log" -w -t 60 \
-                -o "-c listen_addresses=127.0.0.1 -p $port -c unix_socket_directories=$pg_dir -c fsync=off -c max_connections=200" \
+                -o "-c listen_addresses=127.0.0.1 -p $port -c unix_socket_directories=$pg_dir -c fsync=$fsync -c max_connections=200" \
                 start >/dev/null; then
             break
         fi

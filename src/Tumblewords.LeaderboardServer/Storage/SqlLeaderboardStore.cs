@@ -21,9 +21,13 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
     /// <inheritdoc />
     public abstract Task EnsureSchemaAsync(CancellationToken ct);
 
+    /// <summary>Held around each write; the default lets writes run side by side.</summary>
+    protected virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken ct) => ValueTask.FromResult<IDisposable?>(null);
+
     /// <inheritdoc />
     public async Task UpsertAsync(string board, Entry entry, CancellationToken ct)
     {
+        using var gate = await EnterWriteAsync(ct);
         await using var conn = await OpenAsync(ct);
         await using var cmd = conn.CreateCommand();
         cmd.CommandText = $"""
@@ -45,6 +49,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
     /// <inheritdoc />
     public async Task<bool> DeleteAsync(string board, string name, CancellationToken ct)
     {
+        using var gate = await EnterWriteAsync(ct);
         await using var conn = await OpenAsync(ct);
         await using var cmd = conn.CreateCommand();
         cmd.CommandText = $"DELETE FROM {Table} WHERE board = @board AND name = @name";

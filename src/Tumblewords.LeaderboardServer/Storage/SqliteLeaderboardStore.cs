@@ -8,6 +8,10 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 {
     private readonly string _connectionString;
 
+    // SQLite takes one writer at a time; a second one is told "busy" and the driver retries it with
+    // long sleeps (seconds under load). Queueing writes here keeps every write short.
+    private readonly SemaphoreSlim _writeGate = new(1, 1);
+
     /// <summary>Uses the given connection string; the file's folder is made when missing.</summary>
     public SqliteLeaderboardStore(string connectionString)
     {
@@ -41,6 +45,13 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
     }
 
     /// <inheritdoc />
+    protected override async ValueTask<IDisposable?> EnterWriteAsync(CancellationToken ct)
+    {
+        await _writeGate.WaitAsync(ct);
+        return new Release(_writeGate);
+    }
+
+    /// <inheritdoc />
     protected override string SortedName(string column) => column;
 
     /// <inheritdoc />
@@ -61,5 +72,10 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
             $"CREATE INDEX IF NOT EXISTS {Table}_by_score ON {Table} (board, score, seconds)",
         ], ct);
         await tx.CommitAsync(ct);
+    }
+
+    private sealed class Release(SemaphoreSlim gate) : IDisposable
+    {
+        public void Dispose() => gate.Release();
     }
 }
