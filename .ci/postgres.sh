@@ -22,6 +22,7 @@ pg_start() {
     [ -n "$initdb" ] || initdb=$(command -v initdb)
     local bin
     bin=$(dirname "$initdb")
+    pg_bin="$bin"
 
     pg_dir=$(mktemp -d "${TMPDIR:-/tmp}/tumblewords-pg.XXXXXX")
     # PostgreSQL refuses to run as root, so root runs it as the package's own user.
@@ -34,6 +35,8 @@ pg_start() {
     password=$(head -c 24 /dev/urandom | od -An -tx1 | tr -d ' \n')
     printf '%s\n' "$password" > "$pg_dir/pw"
     [ ${#pg_as[@]} -gt 0 ] && chown postgres "$pg_dir/pw"
+    # The postgres user may not be allowed into the folder the script was started from.
+    cd "$pg_dir" || return 1
     "${pg_as[@]}" "$bin/initdb" -D "$pg_dir/data" -U tumblewords --pwfile="$pg_dir/pw" --auth=scram-sha-256 \
         -E UTF8 --no-locale >"$pg_dir/initdb.log" 2>&1 || { cat "$pg_dir/initdb.log"; return 1; }
 
@@ -49,14 +52,14 @@ pg_start() {
         tries=$((tries + 1))
         if [ $tries -ge 5 ]; then cat "$pg_dir/server.log"; return 1; fi
     done
-    pg_bin="$bin"
+    cd - >/dev/null || return 1
     export TUMBLEWORDS_TEST_POSTGRES="Host=127.0.0.1;Port=$port;Username=tumblewords;Password=$password;Database=postgres"
     echo "ci: PostgreSQL for the tests on 127.0.0.1:$port"
 }
 
 pg_stop() {
     [ -n "$pg_dir" ] || return 0
-    "${pg_as[@]}" "$pg_bin/pg_ctl" -D "$pg_dir/data" -m fast -w stop >/dev/null 2>&1 || true
+    (cd "$pg_dir" && "${pg_as[@]}" "$pg_bin/pg_ctl" -D "$pg_dir/data" -m fast -w stop >/dev/null 2>&1) || true
     rm -rf "$pg_dir"
     pg_dir=""
 }

@@ -23,6 +23,22 @@ public sealed class ServerBehaviourTests
     }
 
     [Fact]
+    public async Task A_database_out_of_reach_is_answered_503_with_an_error_and_a_log_line()
+    {
+        // Nothing listens on port 1, so every connection is refused at once.
+        var setup = new ServerSetup("Postgres", "Host=127.0.0.1;Port=1;Username=x;Password=y;Timeout=3") { PrepareStorage = false };
+        await using var server = await ServerHost.StartAsync(setup);
+
+        foreach (var path in new[] { "health", $"lb/{server.Boards.Public1}/pipe", $"lb/{server.Boards.Private1}/add/Ann/0/5/t" })
+        {
+            var (status, body) = await server.GetAsync(path);
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, status);
+            Assert.Equal("ERROR storage unavailable", body);
+        }
+        Assert.Contains(server.Log.All, l => l.Text.StartsWith("Storage failed: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task Each_request_is_logged_in_one_line_without_write_codes_or_texts()
     {
         await using var server = await ServerHost.StartAsync(new ServerSetup("Sqlite", TestDatabases.SqliteFile()));

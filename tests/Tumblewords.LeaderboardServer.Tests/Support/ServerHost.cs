@@ -30,6 +30,7 @@ public sealed record ServerSetup(string Provider, string ConnectionString)
     public int PermitLimit { get; init; }
     public string? ContentRoot { get; init; }
     public bool WithBoardArgs { get; init; } = true;
+    public bool PrepareStorage { get; init; } = true;
 }
 
 /// <summary>
@@ -78,7 +79,7 @@ public sealed class ServerHost : IAsyncDisposable
             builder.Logging.AddProvider(log);
             builder.Services.Replace(ServiceDescriptor.Singleton<TimeProvider>(new SteppingClock()));
         });
-        await LeaderboardApp.PrepareStorageAsync(app);
+        if (setup.PrepareStorage) await LeaderboardApp.PrepareStorageAsync(app);
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
         return new ServerHost(app, new Uri(address + "/"), b, log, setup.ConnectionString);
