@@ -26,6 +26,7 @@ public sealed class SharedDatabaseTests
         finally
         {
             foreach (var s in servers) await s.DisposeAsync();
+            await TestDatabases.DropPostgresDatabaseAsync(database);
         }
     }
 }

@@ -44,4 +44,17 @@ public static class TestDatabases
         server.Database = name;
         return server.ConnectionString;
     }
+
+    /// <summary>Drops a database made by <see cref="FreshPostgresDatabaseAsync"/>, closing what still uses it.</summary>
+    public static async Task DropPostgresDatabaseAsync(string connectionString)
+    {
+        string name = new NpgsqlConnectionStringBuilder(connectionString).Database!;
+        if (!System.Text.RegularExpressions.Regex.IsMatch(name, "^tw_lb_[0-9a-f]{12}$")) throw new ArgumentException("Not a test database: " + name);
+        NpgsqlConnection.ClearAllPools();
+        await using var conn = new NpgsqlConnection(Postgres());
+        await conn.OpenAsync();
+        await using var cmd = conn.CreateCommand();
+        cmd.CommandText = $"DROP DATABASE IF EXISTS {name} WITH (FORCE)";
+        await cmd.ExecuteNonQueryAsync();
+    }
 }
