@@ -173,6 +173,9 @@ public abstract class BoardRules
     {
         await using var server = await StartAsync();
         Assert.Equal("OK", await server.GetOkAsync("health"));
+        using var head = new HttpClient();
+        using var answer = await head.SendAsync(new HttpRequestMessage(HttpMethod.Head, new Uri(server.Address, "health")));
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
     }
 }
 

@@ -22,7 +22,7 @@ public static class LeaderboardEndpoints
         foreach (var (word, order) in ListOrders.Words)
             app.MapGet($"/lb/{{code}}/{word}", (HttpContext ctx, BoardDirectory boards, ILeaderboardStore store, IOptions<LeaderboardOptions> options, ILoggerFactory logs) =>
                 List(ctx, order, boards, store, options.Value.ListLimit, logs));
-        app.MapGet("/health", Health);
+        app.MapMethods("/health", ["GET", "HEAD"], Health);
         app.MapFallback("{**path}", () => Answers.Error(StatusCodes.Status404NotFound, "unknown request"));
     }
 
