@@ -26,6 +26,14 @@ public sealed class ContentCopy : IDisposable
         Directory.CreateDirectory(Path.Combine(Source, "English"));
         File.Copy(Path.Combine(repoSource, "schedule.json"), Path.Combine(Source, "schedule.json"));
         File.Copy(Path.Combine(repoSource, "English", "language.json"), Path.Combine(Source, "English", "language.json"));
+        File.Copy(Path.Combine(repoSource, "English", LanguageSource.BLOCKED_FILE), Path.Combine(Source, "English", LanguageSource.BLOCKED_FILE));
+    }
+
+    /// <summary>Adds the shipped English subject pools, so validate also regenerates and checks the sources.</summary>
+    public void CopySubjects()
+    {
+        var repoSource = Path.Combine(RepoPaths.FindRepoRoot() ?? throw new InvalidOperationException("no repository"), "content-src");
+        CopyFolder(Path.Combine(repoSource, "English", "subjects"), Path.Combine(Source, "English", "subjects"));
     }
 
     /// <summary>The path of a content file.</summary>

@@ -62,4 +62,44 @@ public class ValidateCommandTests
         Assert.Equal(1, code);
         Assert.Contains(expected, output);
     }
+
+    public static TheoryData<string, string> ReplayFaults => new()
+    {
+        { "blocked", "\"GOOK\" is a blocked word" },
+        { "identical", "the same words as Level 2" },
+        { "subset", "its words are all in level 41" },
+        { "subject gap", "subject \"FACE\" again 1 levels after level 2" },
+        { "small pool", "\"Tiny\" has 5 words; a pool needs at least 12" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReplayFaults))]
+    public void Content_a_player_would_meet_twice_or_should_not_meet_fails_validation(string fault, string expected)
+    {
+        using var copy = new ContentCopy();
+        string Level(string file) => File.ReadAllText(copy.PathOf($"levels/English/{file}"));
+        void Write(string file, string text) => File.WriteAllText(copy.PathOf($"levels/English/{file}"), text);
+        switch (fault)
+        {
+            case "blocked": Write("Pack 01/01.txt", "Pets\nCAT\nDOG\nGOOK\n"); break;
+            case "identical": Write("Pack 02/01.txt", Level("Pack 01/02.txt")); break;
+            case "subset":
+                var words = Level("Pack 03/01.txt").Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1).Take(3);
+                Write("Pack 01/04.txt", "Subset\n" + string.Join("\n", words) + "\n");
+                break;
+            case "subject gap":
+                var face = Level("Pack 01/03.txt").Split('\n', 2);
+                Write("Pack 01/03.txt", "Face\n" + face[1]);
+                break;
+            case "small pool":
+                copy.CopySubjects();
+                File.WriteAllText(Path.Combine(copy.Source, "English", "subjects", "tiny.txt"), "subject: Tiny\nband: 1\nwords: cat, dog, hen, pig, cow\n");
+                break;
+        }
+
+        var (code, output) = copy.Validate();
+
+        Assert.Equal(1, code);
+        Assert.Contains(expected, output);
+    }
 }

@@ -57,8 +57,10 @@ public sealed partial class ValidateCommand
         int? tutorial = sourceSettings == null || File.Exists(sourceSettings) ? 1 : null;
         foreach (var p in ContentRules.CheckLevels(ruleLevels, schedule ?? RulesOnly, tutorial, checkStages: schedule != null)) Fail($"[{language}] {p}");
         foreach (var p in ContentRules.CheckDailies(ruleDays, schedule ?? RulesOnly, checkSizes: schedule != null)) Fail($"[{language}] {p}");
+        foreach (var p in ContentRules.CheckRepeats(ruleLevels, ruleDays, schedule ?? RulesOnly)) Fail($"[{language}] {p}");
 
         CheckBonusWords(host, packs, language, alphabet, levelWords);
+        if (source != null) CheckBlocked(source, language, ruleLevels.Concat(ruleDays), packs);
         if (schedule != null && source != null && Directory.Exists(Path.Combine(source, language.ToString(), "subjects")))
             CheckGenerated(host, schedule, source, language);
         CheckTexts(host, config, language, drawn);
@@ -116,6 +118,18 @@ public sealed partial class ValidateCommand
         }
         var missing = levelWords.Where(w => !bonus.Contains(w)).OrderBy(w => w, StringComparer.Ordinal).ToList();
         foreach (var w in missing) Fail($"[{language}]: level word \"{w}\" is not in the bonus-word list");
+    }
+
+    /// <summary>No level word and no bonus word is on the language's list of blocked words.</summary>
+    private void CheckBlocked(string source, SystemLanguage language, IEnumerable<RuleLevel> levels, PackSettings packs)
+    {
+        var blocked = LanguageSource.LoadBlocked(Path.Combine(source, language.ToString()));
+        if (blocked.Count == 0) return;
+        foreach (var level in levels)
+            foreach (var word in level.Words.Where(blocked.Contains))
+                Fail($"[{language}] [Level {level.Name}]: \"{word}\" is a blocked word");
+        var rewarded = (packs.BonusWords ?? (IReadOnlySet<string>)new HashSet<string>()).Where(blocked.Contains).OrderBy(w => w, StringComparer.Ordinal).ToList();
+        if (rewarded.Count > 0) Fail($"[{language}]: {rewarded.Count} blocked words are in the bonus-word list: {string.Join(", ", rewarded.Take(LISTED))}");
     }
 
     /// <summary>The shipped level files are exactly what the generator writes from the sources.</summary>

@@ -6,7 +6,7 @@ Usage:  python3 tools/wordlist/check-intl-subjects.py [Language ...] [--dictiona
 Reports words that break the format (letters outside the alphabet after folding, length outside
 3-10, repeated in a subject), subjects with fewer than 12 words or no band 1-5, runs of four letters
 shared by more than two words of a subject, and with --dictionary the words the source dictionary
-does not know (likely misspellings; needs the packages of build-intl.py). Exits 1 on format errors.
+does not know (likely misspellings; needs the packages of build-wordlists.py). Exits 1 on format errors.
 """
 import collections
 import sys
@@ -58,7 +58,7 @@ def check(language, use_dictionary):
 
 def dictionary_words(language):
     import importlib.util
-    spec = importlib.util.spec_from_file_location("build", os.path.join(os.path.dirname(__file__), "build-intl.py"))
+    spec = importlib.util.spec_from_file_location("build", os.path.join(os.path.dirname(__file__), "build-wordlists.py"))
     build = importlib.util.module_from_spec(spec); spec.loader.exec_module(build)
     from subjects_lib import fold_word
     settings = load_language(language)

@@ -38,7 +38,9 @@ def load_subjects(language):
             if not block:
                 start = number
             key, _, value = line.partition(":")
-            block[key.strip()] = value.strip()
+            key = key.strip()
+            # Several words: lines of one block are joined.
+            block[key] = block[key] + "," + value.strip() if key == "words" and key in block else value.strip()
     return subjects
 
 

@@ -35,9 +35,13 @@ public static class ContentRules
     {
         var problems = new List<string>();
         var uses = new Dictionary<string, List<int>>(StringComparer.Ordinal);
+        var subjectAt = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase);
         foreach (var level in levels)
         {
             var at = $"[Level {level.Number}, {level.Name}]";
+            if (subjectAt.TryGetValue(level.Subject, out int last) && level.Number - last < schedule.SubjectGapLevels)
+                problems.Add($"{at}: subject \"{level.Subject}\" again {level.Number - last} levels after level {last}; the gap must be at least {schedule.SubjectGapLevels}");
+            subjectAt[level.Subject] = level.Number;
             var stage = schedule.StageFor(level.Number);
             int count = level.Words.Count;
             if (checkStages && level.Number != tutorialLevel)
@@ -62,6 +66,31 @@ public static class ContentRules
                 at2.Add(level.Number);
             }
         }
+        return problems;
+    }
+
+    /// <summary>Levels a player would replay: two levels or dailies with the same words, and a level whose words
+    /// are all in another level fewer than <see cref="Schedule.SubsetWindowLevels"/> levels away.</summary>
+    public static List<string> CheckRepeats(IReadOnlyList<RuleLevel> levels, IReadOnlyList<RuleLevel> dailies, Schedule schedule)
+    {
+        var problems = new List<string>();
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (level, isDaily) in levels.Select(l => (l, false)).Concat(dailies.Select(d => (d, true))))
+        {
+            var at = isDaily ? $"Daily {level.Name}" : $"Level {level.Number}, {level.Name}";
+            var key = string.Join(" ", level.Words.Distinct(StringComparer.Ordinal).OrderBy(w => w, StringComparer.Ordinal));
+            if (key.Length == 0) continue;
+            if (seen.TryGetValue(key, out var first)) problems.Add($"[{at}]: the same words as {first}");
+            else seen[key] = at;
+        }
+        var sets = levels.Select(l => new HashSet<string>(l.Words, StringComparer.Ordinal)).ToList();
+        for (int i = 0; i < levels.Count; i++)
+            for (int j = i + 1; j < levels.Count && levels[j].Number - levels[i].Number < schedule.SubsetWindowLevels; j++)
+            {
+                if (sets[i].Count == 0 || sets[j].Count == 0 || sets[i].SetEquals(sets[j])) continue;
+                if (sets[i].IsSubsetOf(sets[j])) problems.Add($"[Level {levels[i].Number}, {levels[i].Name}]: its words are all in level {levels[j].Number}");
+                else if (sets[j].IsSubsetOf(sets[i])) problems.Add($"[Level {levels[j].Number}, {levels[j].Name}]: its words are all in level {levels[i].Number}");
+            }
         return problems;
     }
 

@@ -11,11 +11,14 @@ public sealed class DailyGenerator
     private readonly LanguageSource _source;
     private readonly Schedule _schedule;
     private readonly SeededRandom _random;
+    private readonly List<HashSet<string>> _levelSets;
 
-    public DailyGenerator(LanguageSource source, Schedule schedule)
+    /// <param name="levelSets">The normal levels' word sets: no daily holds exactly the words of one.</param>
+    public DailyGenerator(LanguageSource source, Schedule schedule, IEnumerable<HashSet<string>>? levelSets = null)
     {
         _source = source;
         _schedule = schedule;
+        _levelSets = levelSets?.ToList() ?? new List<HashSet<string>>();
         _random = new SeededRandom(source.Settings.Seed * 31 + 17);
     }
 
@@ -94,6 +97,7 @@ public sealed class DailyGenerator
     {
         var rules = _schedule.Daily;
         var eligible = subject.Words.Select(w => w.Folded)
+            .Where(w => !_source.Blocked.Contains(w))
             .Where(w => w.Length >= rules.Length[0] && w.Length <= rules.Length[1])
             .Where(w => !wordDays.TryGetValue(w, out var d) || d.All(j => distance(dayIndex, j) >= rules.WordGapDays))
             .ToList();
@@ -111,7 +115,7 @@ public sealed class DailyGenerator
             }
             if (picked.Count < rules.Words[0]) continue;
             var set = new HashSet<string>(picked, StringComparer.Ordinal);
-            if (sets.Any(s => s.IsSubsetOf(set) || set.IsSubsetOf(s))) continue;
+            if (sets.Any(s => s.IsSubsetOf(set) || set.IsSubsetOf(s)) || _levelSets.Any(s => s.SetEquals(set))) continue;
             return picked;
         }
         return null;

@@ -17,6 +17,7 @@ public sealed class LevelGenerator
     private readonly SeededRandom _random;
     private readonly Dictionary<string, List<int>> _wordUses = new(StringComparer.Ordinal);
     private readonly Dictionary<Subject, (int Count, int Last)> _subjectUses = new();
+    private readonly List<(int Number, HashSet<string> Words)> _made = new();
 
     public LevelGenerator(LanguageSource source, Schedule schedule)
     {
@@ -56,6 +57,9 @@ public sealed class LevelGenerator
         if (number == 1 && _source.Settings.FirstLevel is { } first)
         {
             var fixedWords = first.Words.Select(w => _source.Settings.FoldWord(w) ?? w.ToUpperInvariant()).ToList();
+            // The tutorial's subject rests like any other, so it does not come back a few levels on.
+            if (_source.Subjects.FirstOrDefault(s => string.Equals(s.Name, first.Subject, StringComparison.OrdinalIgnoreCase)) is { } same)
+                _subjectUses[same] = (1, number);
             Record(number, fixedWords);
             return (first.Subject, Sorted(fixedWords));
         }
@@ -74,7 +78,7 @@ public sealed class LevelGenerator
         foreach (var subject in candidates)
         {
             var words = PickWords(subject, number, stage, target);
-            if (words.Count < stage.Words[0]) continue;
+            if (words.Count < stage.Words[0] || Replays(words, number)) continue;
             if (words.Count >= target) { best = (subject, words); break; }
             if (best == null || words.Count > best.Value.Words.Count) best = (subject, words);
         }
@@ -89,9 +93,25 @@ public sealed class LevelGenerator
         return (chosen.Name, Sorted(picked));
     }
 
+    /// <summary>The word sets of the levels made so far, for the dailies' own repeat check.</summary>
+    public IEnumerable<HashSet<string>> Made => _made.Select(m => m.Words);
+
+    // The same words as any level, or all inside or around a level within the window, would play as a replay.
+    private bool Replays(List<string> words, int number)
+    {
+        var set = new HashSet<string>(words, StringComparer.Ordinal);
+        foreach (var (other, made) in _made)
+        {
+            if (made.SetEquals(set)) return true;
+            if (number - other < _schedule.SubsetWindowLevels && (made.IsSubsetOf(set) || set.IsSubsetOf(made))) return true;
+        }
+        return false;
+    }
+
     private List<string> PickWords(Subject subject, int number, Stage stage, int target)
     {
         var eligible = subject.Words.Select(w => w.Folded)
+            .Where(w => !_source.Blocked.Contains(w))
             .Where(w => w.Length >= stage.Length[0] && w.Length <= stage.Length[1] && Allowed(w, number))
             .Select(w => (Word: w, Key: _random.NextULong()))
             .OrderBy(c => _wordUses.TryGetValue(c.Word, out var u) ? u.Count : 0)
@@ -131,6 +151,7 @@ public sealed class LevelGenerator
 
     private void Record(int number, List<string> words)
     {
+        _made.Add((number, new HashSet<string>(words, StringComparer.Ordinal)));
         foreach (var w in words)
         {
             if (!_wordUses.TryGetValue(w, out var uses)) _wordUses[w] = uses = new List<int>();

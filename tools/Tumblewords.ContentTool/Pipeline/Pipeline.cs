@@ -7,8 +7,9 @@ public static class Pipeline
     public static SortedDictionary<string, string> Build(string sourceRoot, string language, Schedule schedule, List<string> problems, out string summary)
     {
         var source = LanguageSource.Load(sourceRoot, language, schedule, problems);
-        var packs = new LevelGenerator(source, schedule).Generate(problems);
-        var dailies = new DailyGenerator(source, schedule).Generate(problems);
+        var levelGenerator = new LevelGenerator(source, schedule);
+        var packs = levelGenerator.Generate(problems);
+        var dailies = new DailyGenerator(source, schedule, levelGenerator.Made).Generate(problems);
 
         // The generator keeps the rules by construction; checking its output the way validate does guards the checker and it alike.
         int n = 0;
@@ -16,6 +17,7 @@ public static class Pipeline
         problems.AddRange(ContentRules.CheckLevels(levels, schedule, source.Settings.FirstLevel != null ? 1 : null));
         var days = dailies.SelectMany(p => p.Levels).Select(l => new RuleLevel(0, Path.GetFileNameWithoutExtension(l.File), l.Subject, l.Words)).ToList();
         problems.AddRange(ContentRules.CheckDailies(days, schedule));
+        problems.AddRange(ContentRules.CheckRepeats(levels, days, schedule));
 
         var used = levels.Concat(days).SelectMany(l => l.Words).Distinct().Count();
         var subjects = levels.Concat(days).Select(l => l.Subject).Distinct().Count();

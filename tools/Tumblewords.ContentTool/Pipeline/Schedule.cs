@@ -54,6 +54,10 @@ public sealed class Schedule
     [JsonPropertyName("sharedRunLength")] public int SharedRunLength { get; set; } = 4;
     [JsonPropertyName("maxWordsSharingRun")] public int MaxWordsSharingRun { get; set; } = 2;
     [JsonPropertyName("subjectGapLevels")] public int SubjectGapLevels { get; set; } = 20;
+    /// <summary>The fewest words a subject pool may hold.</summary>
+    [JsonPropertyName("minPoolWords")] public int MinPoolWords { get; set; } = 12;
+    /// <summary>No level's words all stand in another level fewer than this many levels away.</summary>
+    [JsonPropertyName("subsetWindowLevels")] public int SubsetWindowLevels { get; set; } = 100;
     [JsonPropertyName("stages")] public List<Stage> Stages { get; set; } = new();
     [JsonPropertyName("breathers")] public BreatherStage Breathers { get; set; } = new();
     [JsonPropertyName("daily")] public DailyRules Daily { get; set; } = new();

@@ -52,6 +52,20 @@ public sealed class LanguageSource
     public required string Name { get; init; }
     public required LanguageSettings Settings { get; init; }
     public required IReadOnlyList<Subject> Subjects { get; init; }
+    /// <summary>Words never used in a level or rewarded: <c>blocked-words.txt</c>, written by the word-list build.</summary>
+    public required IReadOnlySet<string> Blocked { get; init; }
+
+    /// <summary>The file of blocked words in a language's source folder.</summary>
+    public const string BLOCKED_FILE = "blocked-words.txt";
+
+    /// <summary>The blocked words of the language at <paramref name="folder"/> (empty when it has no such file).</summary>
+    public static HashSet<string> LoadBlocked(string folder)
+    {
+        var path = Path.Combine(folder, BLOCKED_FILE);
+        return File.Exists(path)
+            ? File.ReadLines(path).Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToHashSet(StringComparer.Ordinal)
+            : new HashSet<string>(StringComparer.Ordinal);
+    }
 
     /// <summary>Reads <c>content-src/&lt;name&gt;</c>; every problem of the data is added to <paramref name="problems"/>.</summary>
     public static LanguageSource Load(string sourceRoot, string name, Schedule schedule, List<string> problems)
@@ -80,7 +94,14 @@ public sealed class LanguageSource
 
         foreach (var dup in subjects.GroupBy(s => s.Name.ToUpperInvariant()).Where(g => g.Count() > 1))
             problems.Add($"[{name}] subject \"{dup.First().Name}\" is defined {dup.Count()} times ({string.Join(", ", dup.Select(s => s.Where))})");
-        return new LanguageSource { Name = name, Settings = settings, Subjects = subjects };
+        // A short pool hands out the same handful of words each time its subject comes back.
+        foreach (var small in subjects.Where(s => s.Words.Count < schedule.MinPoolWords))
+            problems.Add($"{small.Where}: \"{small.Name}\" has {small.Words.Count} words; a pool needs at least {schedule.MinPoolWords}");
+        var blocked = LoadBlocked(folder);
+        foreach (var subject in subjects)
+            foreach (var word in subject.Words.Where(w => blocked.Contains(w.Folded)))
+                problems.Add($"{subject.Where}: \"{word.Written}\" ({subject.Name}) is a blocked word ({BLOCKED_FILE})");
+        return new LanguageSource { Name = name, Settings = settings, Subjects = subjects, Blocked = blocked };
     }
 
     /// <summary>The languages that have a folder with a <c>language.json</c>, in ordinal order.</summary>
