@@ -16,8 +16,7 @@ public sealed class AmountSaturationTests
         using var w = new RewardWorld();
         w.GD.Coins = balance;
 
-        CoinPurse.Of(w.GD.Engine).CreditHidden(w.GD, reward);
-        CoinPurse.Of(w.GD.Engine).Show(w.GD, reward);
+        CoinPurse.Of(w.GD.Engine).CreditHidden(w.GD, reward).Release();
 
         Assert.Equal(Amounts.MAX_COINS, w.GD.Coins);
         Assert.Equal(Amounts.MAX_COINS, CoinPurse.ShownBalance(w.GD.Engine));
