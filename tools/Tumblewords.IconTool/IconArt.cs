@@ -1,4 +1,4 @@
-namespace Tumblewords.Tools.Icons;
+namespace Tumblewords.IconTool;
 
 /// <summary>
 /// The game's icon: a letter cube (accent face and lip, white letter with its shadow) on a rounded tile

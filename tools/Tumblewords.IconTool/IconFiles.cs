@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Tumblewords.Tools.Icons;
+namespace Tumblewords.IconTool;
 
 /// <summary>The icon file formats the platforms read: PNG, Windows .ico (PNG entries) and macOS .icns (PNG entries).</summary>
 public static class IconFiles

@@ -1,6 +1,4 @@
-using Tumblewords.Tools.Icons;
-
-namespace Tumblewords.Tools;
+namespace Tumblewords.IconTool;
 
 /// <summary>Writes the game's icon files (PNG sizes, .ico, .icns) into build/icons, or checks that they are what it writes.</summary>
 public static class Program
