@@ -3,7 +3,6 @@ using Tumblewords.Desktop;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Input;
 using Tumblewords.Engine.MonoGame;
-using Tumblewords.Engine.MonoGame.Platform;
 using Tumblewords.Engine.Storage;
 
 FrameStats.Mark("main");
@@ -72,10 +71,9 @@ try
         DataFolder = dataFolder,
         Content = content,
         DevelopmentMode = options.Dev,
+        IconPath = Path.Combine(AppContext.BaseDirectory, "tumblewords.png"),
         Boot = engine =>
         {
-            // MonoGame makes the real window only once the game starts, so its icon is set here.
-            WindowIcon.TrySet(host!.Window.Handle, Path.Combine(AppContext.BaseDirectory, "tumblewords.png"));
             GameApp.Boot(engine, new GameAppOptions { DevelopmentMode = options.Dev, WarmUpCode = true, Seed = options.Seed });
             UiDumpOnQuit.Register(engine, options.UiDump);
         },
