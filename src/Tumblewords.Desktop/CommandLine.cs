@@ -17,6 +17,8 @@ public sealed record CommandLine
           --ui-dump FILE          write what is on screen (scene, level, words, tiles, buttons, popups) to FILE as JSON when quitting
           --stats                 print frame time, draw calls and start-up time when quitting
           --vsync                 pace frames by vertical sync instead of a fixed 60 Hz step
+          --export-progress FILE  write every save of the data folder to FILE (one JSON file) and exit
+          --import-progress FILE  replace the data folder's progress by FILE's (the old saves kept in a backup folder) and exit
           --help                  show this text
         """;
 
@@ -31,6 +33,12 @@ public sealed record CommandLine
     public int? Seed { get; init; }
     public bool VSync { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Where to export the progress to, instead of playing.</summary>
+    public string? ExportProgress { get; init; }
+
+    /// <summary>A progress file to import, instead of playing.</summary>
+    public string? ImportProgress { get; init; }
 
     /// <summary>Reads the arguments; on a bad one, <paramref name="error"/> says what was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine result, out string error)
@@ -61,13 +69,15 @@ public sealed record CommandLine
                     }
                     result = result with { Seed = seed };
                     break;
-                case "--data-dir" or "--screenshot" or "--pointer-script" or "--ui-dump" or "--frames":
+                case "--data-dir" or "--screenshot" or "--pointer-script" or "--ui-dump" or "--frames" or "--export-progress" or "--import-progress":
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a value."; return false; }
                     if (a == "--data-dir") result = result with { DataDir = v };
                     else if (a == "--screenshot") result = result with { Screenshot = v };
                     else if (a == "--pointer-script") result = result with { PointerScript = v };
                     else if (a == "--ui-dump") result = result with { UiDump = v };
+                    else if (a == "--export-progress") result = result with { ExportProgress = v };
+                    else if (a == "--import-progress") result = result with { ImportProgress = v };
                     else if (long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) result = result with { Frames = n };
                     else { error = $"--frames needs a whole number of frames, not \"{v}\"."; return false; }
                     break;
@@ -75,6 +85,11 @@ public sealed record CommandLine
                     error = $"Unknown option \"{a}\".";
                     return false;
             }
+        }
+        if (result.ExportProgress != null && result.ImportProgress != null)
+        {
+            error = "--export-progress and --import-progress cannot be used together.";
+            return false;
         }
         return true;
     }

@@ -10,6 +10,8 @@ internal static class ExitCodes
     public const int DataFolderInUse = 3;
     public const int LastSaveFailed = 4;
     public const int DataFolderUnusable = 5;
+    public const int ProgressFileRefused = 6;
+    public const int ProgressTransferFailed = 7;
 
     /// <summary>The code of a game that quit normally: <see cref="LastSaveFailed"/> (said on stderr) when its latest save of some file failed.</summary>
     public static int AfterQuit(GameEngine engine)

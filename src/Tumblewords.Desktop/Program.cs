@@ -46,9 +46,22 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 
 var content = FolderContentSource.BesideApp();
 // Two copies on one folder would each save over the other's progress.
-using var folderLock = DataFolderGuard.Acquire(dataFolder, content, options.Headless, out var alreadyRunning);
-if (alreadyRunning) return ExitCodes.DataFolderInUse;
-if (options.Headless) return HeadlessRunner.Run(options, dataFolder, content, script);
+var transfer = options.ExportProgress != null || options.ImportProgress != null;
+using var folderLock = DataFolderGuard.Acquire(dataFolder, content, options.Headless || transfer, out var alreadyRunning);
+if (alreadyRunning)
+{
+    if (transfer) Console.Error.WriteLine("Close it, then carry the progress again: nothing was exported or imported.");
+    return ExitCodes.DataFolderInUse;
+}
+if (options.ExportProgress != null) return ProgressCommands.Export(dataFolder, options.ExportProgress, content);
+if (options.ImportProgress != null) return ProgressCommands.Import(dataFolder, options.ImportProgress, content);
+ProgressCommands.Settle(dataFolder, content);
+if (options.Headless)
+{
+    var code = HeadlessRunner.Run(options, dataFolder, content, script);
+    ProgressCommands.Settle(dataFolder, content);
+    return code;
+}
 
 WindowHost? host = null;
 try
@@ -58,6 +71,7 @@ try
         DataFolder = dataFolder,
         Content = content,
         DevelopmentMode = options.Dev,
+        IconPath = Path.Combine(AppContext.BaseDirectory, "tumblewords.png"),
         Boot = engine =>
         {
             GameApp.Boot(engine, new GameAppOptions { DevelopmentMode = options.Dev, WarmUpCode = true, Seed = options.Seed });
@@ -72,7 +86,10 @@ try
     using var signals = QuitSignals.Register(host.Engine);
     host.Run();
     if (options.Screenshot != null && !host.ScreenshotWritten) return 1;
-    return ExitCodes.AfterQuit(host.Engine);
+    var code = ExitCodes.AfterQuit(host.Engine);
+    // An import chosen in the settings popup replaces the saves only once the game has written its last.
+    ProgressCommands.Settle(dataFolder, content);
+    return code;
 }
 catch (Exception e)
 {

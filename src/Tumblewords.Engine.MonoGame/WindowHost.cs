@@ -104,6 +104,8 @@ public sealed partial class WindowHost : Game
     {
         base.Initialize();
         SetMinimumWindowSize();
+        // After base.Initialize: MonoGame has made the real window, and gives it its own icon, by then.
+        if (_options.IconPath != null) Platform.WindowIcon.TrySet(Window.Handle, _options.IconPath);
         HookWindowEvents();
         _xErrors = Platform.X11ErrorWatch.TryInstall();
     }

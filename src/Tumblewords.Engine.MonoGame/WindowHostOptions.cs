@@ -30,6 +30,9 @@ public sealed record WindowHostOptions
     public bool VSync { get; init; }
 
     public string Title { get; init; } = "Tumblewords";
+
+    /// <summary>A PNG the window shows as its icon; none keeps the default.</summary>
+    public string? IconPath { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 

@@ -6,13 +6,15 @@ namespace Tumblewords.Tests.SaveStress;
 /// <summary>
 /// The game started headless as the executable starts it, with one addition: every frame it saves
 /// a record of another size, until the process is killed. The kill tests of the saved file run it.
+/// With --import-loop it imports progress files instead (see <see cref="ImportLoop"/>).
 /// </summary>
 public static class Program
 {
-    public const string Usage = "Usage: Tumblewords.SaveStressHost --data-dir DIR";
+    public const string Usage = "Usage: Tumblewords.SaveStressHost --data-dir DIR | --import-loop DIR PROGRESS1 PROGRESS2";
 
     public static int Main(string[] args)
     {
+        if (args.Length == 4 && args[0] == "--import-loop") return ImportLoop.Run(args[1], args[2], args[3]);
         if (args.Length != 2 || args[0] != "--data-dir")
         {
             Console.Error.WriteLine(Usage);
