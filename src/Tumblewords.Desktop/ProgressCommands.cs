@@ -48,13 +48,13 @@ internal static class ProgressCommands
     private static int Run(IContentSource content, Action action)
     {
         var scratch = Path.Combine(Path.GetTempPath(), "tumblewords-progress-" + Guid.NewGuid().ToString("N"));
-        // Only the lines that matter to the player (GameApp sets this again for a game that follows).
-        Log.Enabled = false;
         try
         {
             Directory.CreateDirectory(scratch);
             var host = new HeadlessHost(scratch, content);
             host.Engine.IsAppRunning = false;
+            // Only the lines that matter to the player.
+            host.Engine.LogEnabled = false;
             host.Engine.MakeCurrent();
             action();
             return 0;

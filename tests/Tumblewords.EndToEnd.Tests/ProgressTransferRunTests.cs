@@ -128,7 +128,7 @@ public sealed class ProgressTransferRunTests(ITestOutputHelper output) : IDispos
         var menu = _runs.Run(data, new ScriptWriter(), HeadlessRuns.MenuSettle);
         var openSettings = new ScriptWriter().Wait(HeadlessRuns.MenuSettle).Tap(menu.Button("SettingsButton")!).Wait(60);
         var settings = _runs.Run(data, openSettings.Copy());
-        var exported = _runs.Run(data, openSettings.Copy().Tap(settings.Button(UI.SettingsContent.EXPORT_BUTTON_NAME)!).Wait(60));
+        var exported = _runs.Run(data, openSettings.Copy().Tap(settings.Button(Screens.SettingsContent.EXPORT_BUTTON_NAME)!).Wait(60));
         Assert.Equal(["SettingsPopup", "Alert"], exported.Popups);
         var file = Assert.Single(Directory.GetFiles(Path.Combine(data, ProgressTransfer.EXPORTS_FOLDER), "progress-*.json"));
 
@@ -136,11 +136,11 @@ public sealed class ProgressTransferRunTests(ITestOutputHelper output) : IDispos
         _runs.Run(other, new ScriptWriter(), HeadlessRuns.MenuSettle);
         var before = File.ReadAllText(Path.Combine(other, "Settings.json"));
         File.Copy(file, Path.Combine(other, ProgressTransfer.DROP_FILE));
-        var asked = _runs.Run(other, openSettings.Copy().Tap(settings.Button(UI.SettingsContent.IMPORT_BUTTON_NAME)!).Wait(60));
+        var asked = _runs.Run(other, openSettings.Copy().Tap(settings.Button(Screens.SettingsContent.IMPORT_BUTTON_NAME)!).Wait(60));
         Assert.Equal(["SettingsPopup", "Alert YesNo"], asked.Popups);
         Assert.Equal(before, File.ReadAllText(Path.Combine(other, "Settings.json")));
         // Yes closes the game, which imports once it has saved: the run ends before its frames are up.
-        _runs.Run(other, openSettings.Copy().Tap(settings.Button(UI.SettingsContent.IMPORT_BUTTON_NAME)!).Wait(60).Tap(asked.Button("Button Yes")!).Wait(600));
+        _runs.Run(other, openSettings.Copy().Tap(settings.Button(Screens.SettingsContent.IMPORT_BUTTON_NAME)!).Wait(60).Tap(asked.Button("Button Yes")!).Wait(600));
 
         Assert.Equal(HeadlessRuns.SavedCoins(data), HeadlessRuns.SavedCoins(other));
         Assert.False(File.Exists(Path.Combine(other, ProgressTransfer.DROP_FILE)));

@@ -17,25 +17,25 @@ public static class IconArt
     {
         var pixels = new byte[size * size * 4];
         for (var py = 0; py < size; py++)
-        for (var px = 0; px < size; px++)
-        {
-            double r = 0, g = 0, b = 0, a = 0;
-            for (var sy = 0; sy < SAMPLES; sy++)
-            for (var sx = 0; sx < SAMPLES; sx++)
+            for (var px = 0; px < size; px++)
             {
-                var x = (px + (sx + 0.5) / SAMPLES) / size;
-                var y = (py + (sy + 0.5) / SAMPLES) / size;
-                var (c, alpha) = Sample(x, y);
-                r += c.R * alpha; g += c.G * alpha; b += c.B * alpha; a += alpha;
+                double r = 0, g = 0, b = 0, a = 0;
+                for (var sy = 0; sy < SAMPLES; sy++)
+                    for (var sx = 0; sx < SAMPLES; sx++)
+                    {
+                        var x = (px + (sx + 0.5) / SAMPLES) / size;
+                        var y = (py + (sy + 0.5) / SAMPLES) / size;
+                        var (c, alpha) = Sample(x, y);
+                        r += c.R * alpha; g += c.G * alpha; b += c.B * alpha; a += alpha;
+                    }
+                var i = (py * size + px) * 4;
+                var n = SAMPLES * SAMPLES;
+                pixels[i + 3] = ToByte(a / n);
+                if (a <= 0) continue;
+                pixels[i] = ToByte(r / a);
+                pixels[i + 1] = ToByte(g / a);
+                pixels[i + 2] = ToByte(b / a);
             }
-            var i = (py * size + px) * 4;
-            var n = SAMPLES * SAMPLES;
-            pixels[i + 3] = ToByte(a / n);
-            if (a <= 0) continue;
-            pixels[i] = ToByte(r / a);
-            pixels[i + 1] = ToByte(g / a);
-            pixels[i + 2] = ToByte(b / a);
-        }
         return pixels;
     }
 

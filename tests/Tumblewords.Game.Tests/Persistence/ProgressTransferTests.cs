@@ -101,9 +101,11 @@ public sealed class ProgressTransferTests : IDisposable
         {
             case "newer": root["formatVersion"] = 2; return root.ToJsonString();
             case "checksum": Entry("Settings.json")!["text"] = Settings(999_999); return root.ToJsonString();
-            case "damaged save": Entry("Settings.json")!["text"] = """{ "coins": 5, "savedLanguageDatas": [ { "langu""";
+            case "damaged save":
+                Entry("Settings.json")!["text"] = """{ "coins": 5, "savedLanguageDatas": [ { "langu""";
                 break;
-            case "dropping save": Entry("Settings.json")!["text"] = """{ "coins": 5, "savedLanguageDatas": [ { "language": "Klingon", "levelSaveData": { "s_LevelNumber": 40 } } ] }""";
+            case "dropping save":
+                Entry("Settings.json")!["text"] = """{ "coins": 5, "savedLanguageDatas": [ { "language": "Klingon", "levelSaveData": { "s_LevelNumber": 40 } } ] }""";
                 break;
             case "damaged preferences": Entry("Preferences.json")!["text"] = """{ "music": 0.5 }"""; break;
             case "unknown file": files.Add(new JsonObject { ["name"] = "../evil.json", ["text"] = "{}" }); break;

@@ -4,9 +4,10 @@ using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Persistence;
 using Tumblewords.Services;
+using Tumblewords.UI;
 using Tumblewords.UI.Popups;
 
-namespace Tumblewords.UI;
+namespace Tumblewords.Screens;
 
 /// <summary>
 /// Carrying progress to another computer. There is no file dialog on the desktop here, so both ends
@@ -28,10 +29,10 @@ public static partial class SettingsContent
     {
         var export = PopupFrame.TextButton(content, EXPORT_BUTTON_NAME, "settings_export", ProgressButtonSize, Palette.AccentFace, Palette.AccentLip);
         export.Root.Place(new Vector2(0.5f, 0), new Vector2(-210, PROGRESS_BUTTONS_TOP), ProgressButtonSize, new Vector2(0.5f, 0));
-        export.Button.Clicked += () => ExportProgress(GameEngine.Current);
+        export.Button.Clicked += () => { if (content.Stage?.Engine is { } engine) ExportProgress(engine); };
         var import = PopupFrame.TextButton(content, IMPORT_BUTTON_NAME, "settings_import", ProgressButtonSize, Palette.AccentFace, Palette.AccentLip);
         import.Root.Place(new Vector2(0.5f, 0), new Vector2(210, PROGRESS_BUTTONS_TOP), ProgressButtonSize, new Vector2(0.5f, 0));
-        import.Button.Clicked += () => ImportProgress(GameEngine.Current);
+        import.Button.Clicked += () => { if (content.Stage?.Engine is { } engine) ImportProgress(engine); };
     }
 
     private static void ExportProgress(GameEngine engine)
@@ -42,7 +43,7 @@ public static partial class SettingsContent
         engine.Preferences.Save();
         try
         {
-            var target = ProgressTransfer.ExportPathFor(engine.DataFolder, DateTime.Now);
+            var target = ProgressTransfer.ExportPathFor(engine.DataFolder, engine.LocalNow);
             ProgressTransfer.ExportTo(engine.DataFolder, target);
             Log.Important(LogLevel.Info, $"[Save] Exported the progress to {target}.");
             Alert.ShowAlert(UiText.Get("progress_export_title"), UiText.Format("progress_exported", target), false, 0, false, null);
