@@ -60,7 +60,7 @@ try
         DevelopmentMode = options.Dev,
         Boot = engine =>
         {
-            GameApp.Boot(engine, new GameAppOptions { DevelopmentMode = options.Dev, WarmUpCode = true, Seed = options.Seed });
+            GameApp.Boot(engine, new GameAppOptions { DevelopmentMode = options.Dev, WarmUpCode = true, Seed = options.Seed, DesktopHostServices = true });
             UiDumpOnQuit.Register(engine, options.UiDump);
         },
         Frames = options.Frames,

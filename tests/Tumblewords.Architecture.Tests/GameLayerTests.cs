@@ -20,7 +20,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         ["Persistence"],
         ["Audio"],
         ["UI"],
-        ["Grid", "Play", "Progression", "Tutorial", "Shop", "Leaderboards"],
+        ["Grid", "Play", "Progression", "Tutorial", "Shop", "Leaderboards", "HostServices"],
         ["Screens", "Tumblewords"],
     ];
 
@@ -53,6 +53,11 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Grid -> Progression",
         "Grid -> UI",
         "Grid -> Util",
+        "HostServices -> Config",
+        "HostServices -> Persistence",
+        "HostServices -> Services",
+        "HostServices -> UI",
+        "HostServices -> Util",
         "Persistence -> Board",
         "Persistence -> Config",
         "Persistence -> Content",
@@ -91,6 +96,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Tumblewords -> Config",
         "Tumblewords -> Content",
         "Tumblewords -> Grid",
+        "Tumblewords -> HostServices",
         "Tumblewords -> Persistence",
         "Tumblewords -> Progression",
         "Tumblewords -> Screens",
