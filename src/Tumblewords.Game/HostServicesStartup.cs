@@ -24,6 +24,7 @@ public static class HostServicesStartup
             };
             QuillmoorManager.UseHost(() => new DesktopQuillmoorHost(engine, options));
         }
+        RateManager.Install(engine);
         QuillmoorManager.OnInitializing += () => _ = GameRemoteConfig.Instance;
     }
 }

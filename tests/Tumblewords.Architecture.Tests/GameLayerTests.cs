@@ -55,6 +55,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Grid -> Util",
         "HostServices -> Config",
         "HostServices -> Persistence",
+        "HostServices -> Progression",
         "HostServices -> Services",
         "HostServices -> UI",
         "HostServices -> Util",
