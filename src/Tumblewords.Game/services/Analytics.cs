@@ -114,7 +114,11 @@ public sealed class Analytics : IAnalyticsSide, IHostMessageReceiver
     }
 
     /// <summary>The host wants the consent popup.</summary>
-    public void ShowGDPRConsent(string data) => ConsentRequested?.Invoke();
+    public void ShowGDPRConsent(string data)
+    {
+        if (ConsentRequested != null) ConsentRequested();
+        else PrintLog("The host asks for consent, but the consent popup is not built yet.", MyUtil.LogMessageType.Info);
+    }
 
     public void OnHostMessage(string methodName, string argument)
     {
