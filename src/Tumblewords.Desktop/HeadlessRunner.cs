@@ -17,7 +17,7 @@ internal static class HeadlessRunner
         host.Audio.Record = false; // nothing here reads what was played
         try
         {
-            GameApp.Boot(host.Engine, new GameAppOptions { DevelopmentMode = options.Dev, Seed = options.Seed });
+            GameApp.Boot(host.Engine, new GameAppOptions { DevelopmentMode = options.Dev, Seed = options.Seed, DesktopHostServices = true });
             UiDumpOnQuit.Register(host.Engine, options.UiDump);
         }
         catch (Exception e)

@@ -74,7 +74,7 @@ try
         IconPath = Path.Combine(AppContext.BaseDirectory, "tumblewords.png"),
         Boot = engine =>
         {
-            GameApp.Boot(engine, new GameAppOptions { DevelopmentMode = options.Dev, WarmUpCode = true, Seed = options.Seed });
+            GameApp.Boot(engine, new GameAppOptions { DevelopmentMode = options.Dev, WarmUpCode = true, Seed = options.Seed, DesktopHostServices = true });
             UiDumpOnQuit.Register(engine, options.UiDump);
         },
         Frames = options.Frames,

@@ -11,8 +11,12 @@ public sealed class HeadlessPlatformServices : IPlatformServices
 
     public IReadOnlyList<string> OpenedUrls => _opened;
 
+    /// <summary>Whether the system takes the links handed to it (a test sets false for a system that refuses).</summary>
+    public bool OpensUrls { get; set; } = true;
+
     public bool OpenUrl(string url)
     {
+        if (!OpensUrls) return false;
         _opened.Add(url);
         return true;
     }

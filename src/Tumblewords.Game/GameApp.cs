@@ -21,6 +21,9 @@ public sealed record GameAppOptions
     /// <summary>The seed of the game's random source (--seed): the same seed and input give the same boards.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The desktop host's own services: consent asked at the start, the remote configuration, the events file.</summary>
+    public bool DesktopHostServices { get; init; }
+
     /// <summary>The options that follow from the engine's own (a host with nothing more to say).</summary>
     public static GameAppOptions From(EngineOptions options) => new() { DevelopmentMode = options.DevelopmentMode };
 }
@@ -67,6 +70,7 @@ public static class GameApp
         engine.Scenes.Register(config.mainMenuScene, () => new MainMenuScene());
         engine.Scenes.Register(config.gameScene, () => new GameScene());
         SaveFailureNotice.Install(engine); // before anything saves
+        HostServicesStartup.Install(engine, options.DesktopHostServices);
         try
         {
             TestFieldsSetter.SetTestingFields();

@@ -56,9 +56,7 @@ public sealed class ImportKillTests(ITestOutputHelper output)
                 else ProgressTransfer.Recover(data);
                 var saves = ProgressFile.SaveFileNames.Where(n => File.Exists(Path.Combine(data, n)))
                     .ToDictionary(n => n, n => File.ReadAllText(Path.Combine(data, n)));
-                // The game's start may write Settings.json anew; what it holds must still be one whole set's.
-                if (k % 10 == 9) saves.Remove("Settings.json");
-                if (!sets.Any(set => Same(set, saves, ignoreSettings: k % 10 == 9)))
+                if (!sets.Any(set => Same(set, saves, gameStarted: k % 10 == 9)))
                     failures.Enqueue($"worker {w}, run {k} (seed {seed}): the saves are a mix: {string.Join(", ", saves.Keys)}");
                 if (Directory.GetFileSystemEntries(data, ".import-*").Length > 0)
                     failures.Enqueue($"worker {w}, run {k}: the recovery left {string.Join(", ", Directory.GetFileSystemEntries(data, ".import-*"))}");
@@ -72,11 +70,21 @@ public sealed class ImportKillTests(ITestOutputHelper output)
         Assert.True(interrupted >= 10, $"only {interrupted} of {kills} kills fell inside an import");
     }
 
-    private static bool Same(Dictionary<string, string> set, Dictionary<string, string> saves, bool ignoreSettings)
+    // The game's start writes the save, the rate record and the preferences anew: then what they hold
+    // must still be one whole set's (its coins), and the files it leaves alone must be that set's.
+    private static readonly string[] WrittenAtStart = ["Settings.json", "Rate Settings.json", "Preferences.json"];
+
+    private static bool Same(Dictionary<string, string> set, Dictionary<string, string> saves, bool gameStarted)
     {
-        var expected = set.Where(p => !ignoreSettings || p.Key != "Settings.json").ToDictionary();
-        return expected.Count == saves.Count && expected.All(p => saves.TryGetValue(p.Key, out var t) && t == p.Value);
+        if (!gameStarted)
+            return set.Count == saves.Count && set.All(p => saves.TryGetValue(p.Key, out var t) && t == p.Value);
+        var expected = set.Where(p => !WrittenAtStart.Contains(p.Key)).ToDictionary();
+        var left = saves.Where(p => !WrittenAtStart.Contains(p.Key)).ToDictionary();
+        return expected.Count == left.Count && expected.All(p => left.TryGetValue(p.Key, out var t) && t == p.Value)
+            && saves.TryGetValue("Settings.json", out var save) && Coins(save) == Coins(set["Settings.json"]);
     }
+
+    private static int Coins(string save) => (int)JsonNode.Parse(save)!["coins"]!;
 
     private static Dictionary<string, string> ProgressFileContent(string text) =>
         JsonNode.Parse(text)!["files"]!.AsArray().ToDictionary(f => (string)f!["name"]!, f => (string)f!["text"]!);

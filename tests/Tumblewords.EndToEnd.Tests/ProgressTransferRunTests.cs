@@ -116,7 +116,9 @@ public sealed class ProgressTransferRunTests(ITestOutputHelper output) : IDispos
 
         Assert.Equal(HeadlessRuns.SavedCoins(data), menu.Coins);
         Assert.False(File.Exists(Path.Combine(target, ProgressTransfer.PENDING_FILE)));
-        Assert.False(File.Exists(Path.Combine(target, "Rate Settings.json")));
+        // The carried progress had no rate record: the one there before is not kept in play (the game may start a new one).
+        var rate = Path.Combine(target, "Rate Settings.json");
+        Assert.False(File.Exists(rate) && File.ReadAllText(rate) == """{ "timesShown": 1 }""");
         var backup = Assert.Single(Directory.GetDirectories(target, ProgressTransfer.BACKUP_PREFIX + "*"));
         Assert.Equal("""{ "timesShown": 1 }""", File.ReadAllText(Path.Combine(backup, "Rate Settings.json")));
     }

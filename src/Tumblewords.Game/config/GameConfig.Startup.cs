@@ -18,8 +18,12 @@ public sealed partial class GameConfig
         InitializeStoreSettings();
     }
 
-    // The rate prompt and the store are not built yet; development mode says so at start-up.
-    private static void InitializeRateSettings() => Log.Info("[GameConfig] The rate prompt is not available yet.");
+    private void InitializeRateSettings()
+    {
+        if (rateSettings != null && _engine != null) rateSettings.Initialize(_engine);
+        else Log.Info("[GameConfig] The configuration names no rate settings; the rate prompt is off.");
+    }
 
+    // The store is not built yet; development mode says so at start-up.
     private static void InitializeStoreSettings() => Log.Info("[GameConfig] The store is not available yet.");
 }

@@ -15,6 +15,7 @@ public sealed partial class GameConfig : MySingletonAsset<GameConfig>, IContentS
     public LocalizedPackList? localizedPackList;
     public LocalizedPackList? localizedDailyPackList;
     public LocalizedTextFile? localizedBonusWordsList;
+    public RateSettings? rateSettings;
     public string mainMenuScene = "MainMenu";
     public string gameScene = "Game";
 
@@ -43,5 +44,12 @@ public sealed partial class GameConfig : MySingletonAsset<GameConfig>, IContentS
 
     bool IContentSettings.CheckLevelsValidity => gameSettings?.testCheckLevelsValidity == true;
 
-    protected internal override void OnLoaded(GameEngine engine) => engine.SetService<IContentSettings>(this);
+    // The running game this root was loaded for; start-up steps reach its services through it.
+    private GameEngine? _engine;
+
+    protected internal override void OnLoaded(GameEngine engine)
+    {
+        _engine = engine;
+        engine.SetService<IContentSettings>(this);
+    }
 }

@@ -21,6 +21,7 @@ public static class QuillmoorManager
         public Func<IQuillmoorHost> MakeHost = () => new DesktopQuillmoorHost();
         public IRewardedVideoSide? Rewarded;
         public IAnalyticsSide? Analytics;
+        public Analytics? AnalyticsObject;
         public readonly Dictionary<string, IHostMessageReceiver> Receivers = new(StringComparer.Ordinal);
         public Action? Initializing;
     }
@@ -53,14 +54,28 @@ public static class QuillmoorManager
         else S.Receivers[objectName] = receiver;
     }
 
-    /// <summary>Once per run, when the main menu is made: the host object, then its sides.</summary>
+    /// <summary>The analytics object behind the bridge, once <see cref="Initialize"/> has made it.</summary>
+    public static Analytics? Analytics => S.AnalyticsObject;
+
+    /// <summary>
+    /// Once per run, when the main menu is made: the analytics object (counting this session), the
+    /// host object, then the other sides (rewarded videos, remote configuration, consent).
+    /// </summary>
     public static void Initialize()
     {
-        var s = S;
+#pragma warning disable RS0030 // the bridge is brought up for the running game
+        var engine = GameEngine.Current;
+#pragma warning restore RS0030
+        var s = StateOf(engine);
         if (s.IsInitialized) return;
         s.IsInitialized = true;
         try { s.Host = s.MakeHost(); }
         catch (Exception e) { PrintLog($"The host could not be made: {e.Message}", MyUtil.LogMessageType.Error); }
+        var analytics = new Analytics(engine, s.Host as IEventRecorder);
+        s.AnalyticsObject = analytics;
+        s.Analytics ??= analytics;
+        RegisterReceiver(ANALYTICS_OBJECT, analytics);
+        analytics.SetSessionCount();
         s.Initializing?.Invoke();
     }
 
@@ -99,9 +114,29 @@ public static class QuillmoorManager
     public static string? GetRemoteConfig(string key) => S.Analytics?.GetRemoteConfig(key);
     public static bool IsRemoteConfigReady() => S.Analytics?.IsRemoteConfigReady() ?? false;
 
-    public static void GA(string eventName) => S.Analytics?.GA(eventName);
-    public static void GameAnalyticsProgression(string status, string progression, int score) => S.Analytics?.GameAnalyticsProgression(status, progression, score);
-    public static void GameAnalyticsDesign(string eventName, float value) => S.Analytics?.GameAnalyticsDesign(eventName, value);
+    /// <summary>A screen view (empty <paramref name="category"/>) or an event of the web-analytics tracker.</summary>
+    public static void GA(string page, string category, string action, int amount) => S.Analytics?.GA(page, category, action, amount);
+
+    public static void GameAnalyticsProgression(string status, string progression01, string progression02, string progression03, int score) =>
+        S.Analytics?.GameAnalyticsProgression(status, progression01, progression02, progression03, score);
+
+    /// <summary>
+    /// A design event, and the reports derived from a finished normal level's text
+    /// ("level_complete:lang:quest:levelNNNN"): the screen view Level_NNNN, and the host event "L50s"
+    /// every 50 levels.
+    /// </summary>
+    public static void GameAnalyticsDesign(string eventName, float value)
+    {
+        var side = S.Analytics;
+        if (side == null) return;
+        side.GameAnalyticsDesign(eventName, value);
+        var parts = eventName.Split(':');
+        if (parts.Length < 4 || parts[0] != "level_complete" || parts[2] != "quest" || parts[3].Length <= 5) return;
+        var number = parts[3][5..];
+        if (!int.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)) return;
+        side.GA("Level_" + number, "", "", 0);
+        if (n % 50 == 0) LogFirebaseEvent("L50s");
+    }
 
     /// <summary>
     /// A message from the host to a named game object, with one text argument. It may come from

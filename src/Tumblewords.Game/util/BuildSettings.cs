@@ -12,6 +12,9 @@ public sealed class BuildSettings : ConfigAsset
     /// <summary>Scheme and host of the leaderboard service, e.g. "http://host.example".</summary>
     public string leaderboardServiceHost = "";
 
+    /// <summary>An https (or loopback http) address of the remote configuration; empty: only the data folder's file.</summary>
+    public string remoteConfigUrl = "";
+
     /// <summary>The build settings of the running game; empty ones (logged once) when the file is missing or broken.</summary>
 #pragma warning disable RS0030 // the static face finds the running game's settings
     public static BuildSettings Current

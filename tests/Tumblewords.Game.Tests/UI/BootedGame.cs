@@ -11,12 +11,14 @@ public sealed class BootedGame : IDisposable
     private readonly TestEngine _engine;
 
     /// <param name="prepareDataFolder">Run on the empty data folder before the game boots.</param>
-    public BootedGame(bool developmentMode = false, Action<string>? prepareDataFolder = null)
+    /// <param name="desktopHostServices">Boot with the desktop host's own services, as the executable does.</param>
+    /// <param name="time">The game's clock; the system's when none.</param>
+    public BootedGame(bool developmentMode = false, Action<string>? prepareDataFolder = null, bool desktopHostServices = false, TimeProvider? time = null)
     {
-        _engine = TestEngine.Shipped(developmentMode);
+        _engine = TestEngine.Shipped(developmentMode, time);
         prepareDataFolder?.Invoke(_engine.DataFolder);
         Host = _engine.Host;
-        GameApp.Boot(Host.Engine, GameAppOptions.From(Host.Engine.Options));
+        GameApp.Boot(Host.Engine, GameAppOptions.From(Host.Engine.Options) with { DesktopHostServices = desktopHostServices });
         Host.Step(2);
     }
 

@@ -1,0 +1,30 @@
+using Tumblewords.Engine;
+using Tumblewords.HostServices;
+using Tumblewords.Services;
+using Tumblewords.Util;
+
+namespace Tumblewords;
+
+/// <summary>Puts the platform services behind the host bridge, before the main menu brings the bridge up.</summary>
+public static class HostServicesStartup
+{
+    /// <param name="desktopHost">The desktop host's own services (consent at the start, remote configuration, the events file); off: a host that only receives calls.</param>
+    public static void Install(GameEngine engine, bool desktopHost)
+    {
+        if (desktopHost)
+        {
+            var events = new EventsLog(engine.DataFolder, engine.Time, () => EventsSwitch.IsOn(engine));
+            engine.Lifecycle.Quitting += events.Dispose;
+            var options = new DesktopHostOptions
+            {
+                AskForConsent = true,
+                DeliverRemoteConfig = true,
+                RemoteConfigUrl = BuildSettings.Current.remoteConfigUrl,
+                Events = events,
+            };
+            QuillmoorManager.UseHost(() => new DesktopQuillmoorHost(engine, options));
+        }
+        RateManager.Install(engine);
+        QuillmoorManager.OnInitializing += () => _ = GameRemoteConfig.Instance;
+    }
+}
