@@ -40,6 +40,7 @@ public static class LeaderboardApp
         builder.Services.Configure<LeaderboardOptions>(section);
         var options = section.Get<LeaderboardOptions>() ?? new LeaderboardOptions();
         if (options.ListLimit < 1) throw new InvalidOperationException("Leaderboards:ListLimit must be 1 or more.");
+        if (options.LoopbackOnly) ListenAddresses.RequireLoopback(builder.Configuration["urls"]);
 
         builder.Services.AddSingleton(new BoardDirectory(options.Boards));
         builder.Services.AddSingleton(TimeProvider.System);

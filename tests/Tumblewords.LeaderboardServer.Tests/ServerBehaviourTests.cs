@@ -81,7 +81,21 @@ public sealed class ServerBehaviourTests
         { [.. Board(0, "A", Write, "fd27b84aacef8eca0eeef731"), "--Leaderboards:Provider=Postgres", "--ConnectionStrings:Leaderboards="], "ConnectionStrings:Leaderboards is empty" },
         { [.. Board(0, "A", Write, "fd27b84aacef8eca0eeef731"), "--Leaderboards:TrustedProxies:0=balancer"], "not an IP address" },
         { [], "lists no board" },
+        { [.. Board(0, "A", Write, "fd27b84aacef8eca0eeef731"), "--Leaderboards:LoopbackOnly=true", "--urls=http://0.0.0.0:5080"], "reaches beyond this machine" },
+        { [.. Board(0, "A", Write, "fd27b84aacef8eca0eeef731"), "--Leaderboards:LoopbackOnly=true", "--urls=http://127.0.0.1:5080;http://*:5081"], "reaches beyond this machine" },
     };
+
+    [Theory]
+    [InlineData("http://127.0.0.1:5080", true)]
+    [InlineData("http://localhost:5080", true)]
+    [InlineData("http://[::1]:5080", true)]
+    [InlineData("http://0.0.0.0:5080", false)]
+    [InlineData("http://*:5080", false)]
+    [InlineData("http://+:5080", false)]
+    [InlineData("http://192.168.1.4:5080", false)]
+    [InlineData("http://board.example:80", false)]
+    public void Only_loopback_addresses_count_as_this_machine(string url, bool loopback) =>
+        Assert.Equal(loopback, Tumblewords.LeaderboardServer.Configuration.ListenAddresses.IsLoopback(url));
 
     [Theory]
     [MemberData(nameof(BadSettings))]

@@ -23,6 +23,12 @@ public sealed class LeaderboardOptions
     /// Empty: the connection's own address is the client.
     /// </summary>
     public List<string> TrustedProxies { get; set; } = [];
+
+    /// <summary>
+    /// Serve this machine only. The shipped settings say so, because their board codes are published
+    /// with the game: a server for others needs codes of its own and this set to false.
+    /// </summary>
+    public bool LoopbackOnly { get; set; }
 }
 
 /// <summary>One board as configured.</summary>
