@@ -6,16 +6,16 @@ namespace Tumblewords.Tests.Util;
 /// <summary>A headless engine over given content (in-memory by default) and a temporary data folder, removed when disposed.</summary>
 public sealed class TestEngine : IDisposable
 {
-    public TestEngine(IContentSource? content = null, bool developmentMode = false)
+    public TestEngine(IContentSource? content = null, bool developmentMode = false, TimeProvider? time = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "tumblewords-foundation-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        Host = new HeadlessHost(DataFolder, content ?? new MemoryContentSource(), developmentMode);
+        Host = new HeadlessHost(DataFolder, content ?? new MemoryContentSource(), developmentMode, time: time);
     }
 
     /// <summary>An engine over the real content folder copied beside the test binaries.</summary>
-    public static TestEngine Shipped(bool developmentMode = false) =>
-        new(new FolderContentSource(Path.Combine(AppContext.BaseDirectory, "content")), developmentMode);
+    public static TestEngine Shipped(bool developmentMode = false, TimeProvider? time = null) =>
+        new(new FolderContentSource(Path.Combine(AppContext.BaseDirectory, "content")), developmentMode, time);
 
     public string DataFolder { get; }
     public HeadlessHost Host { get; }
