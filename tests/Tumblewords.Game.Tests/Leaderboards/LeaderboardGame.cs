@@ -58,7 +58,14 @@ public sealed class LeaderboardGame : IDisposable
 
     public Node Get(string name) => Find(name) ?? throw new Xunit.Sdk.XunitException($"No node named {name}.");
 
-    public void TapNode(string name) => Host.Tap(Get(name).WorldPosition);
+    /// <summary>Taps the middle of the node named <paramref name="name"/>.</summary>
+    public void TapNode(string name) => Host.Tap(Centre(Get(name)));
+
+    public static System.Numerics.Vector2 Centre(Node node)
+    {
+        var (a, b, c, d) = node.WorldCorners();
+        return (a + b + c + d) / 4;
+    }
 
     public T? Component<T>() where T : Component
     {
