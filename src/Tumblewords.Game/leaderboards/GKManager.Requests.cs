@@ -22,7 +22,7 @@ public sealed partial class GKManager
     {
         public WebResult? Result;
 
-        /// <summary>No answer within the timeout; a late one is dropped.</summary>
+        /// <summary>No answer within the timeout, or never sent.</summary>
         public bool TimedOut;
 
         public bool Completed => Result != null && !TimedOut;
@@ -56,15 +56,15 @@ public sealed partial class GKManager
             exchange.TimedOut = true;
             yield break;
         }
-        var started = Engine.Clock.RealTime;
+        // The web client bounds the wait in real time (the game's clock may run faster, headless) and answers exactly once.
         Engine.Web.Get(url, timeout, r =>
         {
-            if (exchange.TimedOut) return;
             if (r.Text.Length > MAX_ANSWER_LENGTH) r = WebResult.Failed($"The answer was longer than {MAX_ANSWER_LENGTH} characters.", r.StatusCode);
             exchange.Result = r;
         });
-        while (exchange.Result == null && Engine.Clock.RealTime < started + timeout) yield return Wait.NextFrame;
-        if (exchange.Result == null) exchange.TimedOut = true;
+        while (exchange.Result == null) yield return Wait.NextFrame;
+        // A request that timed out never completed.
+        if (exchange.Result is { Success: false, StatusCode: 0, Error: WebResult.TIMED_OUT }) exchange.TimedOut = true;
     }
 
     /// <summary>The add request's address: the board's value goes in the seconds place, the text carries the verifier.</summary>

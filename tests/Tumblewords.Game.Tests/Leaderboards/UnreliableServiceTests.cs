@@ -89,16 +89,21 @@ public sealed class UnreliableServiceTests
         gk.ShowLeaderboard(gk.leaderboard_Scores);
         gk.SubmitLevelReached(3);
         var frames = 0;
-        // Virtual frames run as fast as they can; were a frame waiting on the network, this would take the server's 8 s per frame.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        // Frames run as fast as they can while the request waits: were one held by the network, there would be a handful.
         var shown = host.RunUntil(() =>
         {
             frames++;
             var popups = PopUp.OpenPopups(host.Engine);
             return fault == Fault.Garbage ? popups.Any(p => p.Node.GetComponent<SingleLeaderboard>() is { Rows.Count: 0 }) && frames > 60
                 : popups.Any(p => p.Node.GetComponent<Alert>() != null);
-        }, 60 * 30);
+        }, 1_000_000);
         Assert.True(shown, $"no outcome after {frames} frames");
-        if (fault == Fault.Slow) Assert.InRange(host.Engine.Clock.RealTime, 6, 12); // the 6 s timeout, on the game's clock
+        if (fault == Fault.Slow)
+        {
+            Assert.InRange(watch.Elapsed.TotalSeconds, 5.5, 30); // the 6 s timeout, in real time
+            Assert.True(frames > 600, $"only {frames} frames ran in the {watch.Elapsed.TotalSeconds:0.0} s the service took");
+        }
         Assert.Equal("Ann", saved.ldb_playerName);
         host.Quit();
     }
