@@ -13,7 +13,8 @@ internal static class HeadlessRunner
 {
     public static int Run(CommandLine options, string dataFolder, IContentSource content, PointerScript? script)
     {
-        var host = new HeadlessHost(dataFolder, content, options.Dev) { DrawEachFrame = false, Script = script };
+        // The real network, as in the window: the leaderboards are reached the same way.
+        var host = new HeadlessHost(dataFolder, content, options.Dev, createWeb: main => new HttpWebClient(main)) { DrawEachFrame = false, Script = script };
         host.Audio.Record = false; // nothing here reads what was played
         try
         {

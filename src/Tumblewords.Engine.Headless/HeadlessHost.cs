@@ -13,20 +13,23 @@ public sealed class HeadlessHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(string dataFolder, IContentSource content, bool developmentMode = false, IWebClient? web = null, TimeProvider? time = null)
+    /// <param name="createWeb">Makes the web client from the engine's main-thread queue (a real network); without it, <paramref name="web"/> or a <see cref="ScriptedWebClient"/>.</param>
+    public HeadlessHost(string dataFolder, IContentSource content, bool developmentMode = false, IWebClient? web = null, TimeProvider? time = null,
+        Func<MainThreadQueue, IWebClient>? createWeb = null)
     {
         Audio = new SimulatedAudioDevice();
-        Web = web ?? new ScriptedWebClient();
         Engine = new GameEngine(new EngineOptions
         {
             DataFolder = dataFolder,
             Content = content,
             AudioDevice = Audio,
             Platform = new HeadlessPlatformServices(),
-            Web = Web,
+            Web = createWeb == null ? web ?? new ScriptedWebClient() : null,
+            CreateWeb = createWeb,
             DevelopmentMode = developmentMode,
             Time = time,
         });
+        Web = Engine.Web;
     }
 
     public GameEngine Engine { get; }

@@ -83,6 +83,9 @@ public sealed partial class ValidateCommand
         config.localizedPackList ??= Load<LocalizedPackList>(loader, "LocalizedPackList");
         config.localizedDailyPackList ??= Load<LocalizedPackList>(loader, "LocalizedDailyPackList");
         config.localizedBonusWordsList ??= Load<LocalizedTextFile>(loader, "LocalizedBonusWordsList");
+        // Read by the leaderboard client under its own file name; without it the leaderboards are off, not the game.
+        if (host.Engine.Content.Exists(ConfigLoader.Folder + Tumblewords.Leaderboards.LeaderboardSettings.ASSET_NAME + ".json"))
+            Load<Tumblewords.Leaderboards.LeaderboardSettings>(loader, Tumblewords.Leaderboards.LeaderboardSettings.ASSET_NAME);
         return config;
     }
 

@@ -3,6 +3,9 @@ namespace Tumblewords.Engine.Storage;
 /// <summary>The outcome of a web request.</summary>
 public readonly record struct WebResult(bool Success, int StatusCode, string Text, string? Error)
 {
+    /// <summary>The error of a request that got no answer in time.</summary>
+    public const string TIMED_OUT = "The request timed out.";
+
     public static WebResult Failed(string error, int status = 0) => new(false, status, "", error);
 }
 
@@ -58,7 +61,7 @@ public sealed class HttpWebClient : IWebClient
                 ? new WebResult(true, (int)response.StatusCode, text, null)
                 : new WebResult(false, (int)response.StatusCode, text, $"HTTP {(int)response.StatusCode}");
         }
-        catch (OperationCanceledException) { result = WebResult.Failed("The request timed out."); }
+        catch (OperationCanceledException) { result = WebResult.Failed(WebResult.TIMED_OUT); }
         catch (Exception e) { result = WebResult.Failed(e.Message); }
         _main.Post(() => onDone(result));
     }

@@ -32,6 +32,12 @@ public class TextInput : Component, IPointerDownHandler, ITextInputTarget
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Shown in place of every character (a password field); none shows the text itself.</summary>
+    public char? MaskCharacter { get; set; }
+
+    /// <summary>The field that Tab moves the keyboard focus to, if any.</summary>
+    public TextInput? Next { get; set; }
+
     public bool IsFocused => IsLive && Engine.Input.Focus == this;
 
     public string Text
@@ -82,8 +88,11 @@ public class TextInput : Component, IPointerDownHandler, ITextInputTarget
                 Text = _text[..^1];
                 break;
             case Key.Enter:
-                Submitted?.Invoke(_text);
                 Engine.Input.SetFocus(null);
+                Submitted?.Invoke(_text);
+                break;
+            case Key.Tab when Next != null:
+                Next.Focus();
                 break;
         }
     }
@@ -99,7 +108,7 @@ public class TextInput : Component, IPointerDownHandler, ITextInputTarget
 
     private void Refresh()
     {
-        if (TextLabel != null) TextLabel.Text = _text;
+        if (TextLabel != null) TextLabel.Text = MaskCharacter is { } mask ? new string(mask, _text.Length) : _text;
         Placeholder?.SetActive(_text.Length == 0 && !IsFocused);
         if (Caret != null && TextLabel?.Layout is { } layout)
         {

@@ -4,6 +4,7 @@ using Tumblewords.Content;
 using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Tweens;
 using Tumblewords.Engine.UI;
+using Tumblewords.Leaderboards;
 using Tumblewords.Persistence;
 using Tumblewords.Progression;
 using Tumblewords.Tutorial;
@@ -32,6 +33,7 @@ public sealed partial class GameManager
         // One write for the advance and its pay: a process ended between two writes kept the level and lost the gift.
         var payment = LevelRewards.PayLevelEnd(completedLevel);
         data.OnLevelCompleted();
+        if (!data.isDailyChallenge && data.savedData.ldb_playerName.Length > 0) GKManager.Instance?.SubmitLevelReached(completedLevel);
         ShowGameFinished(completedLevel, nextLevel, payment);
     }
 

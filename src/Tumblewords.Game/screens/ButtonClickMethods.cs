@@ -1,9 +1,9 @@
 using Tumblewords.Audio;
 using Tumblewords.Engine;
 using Tumblewords.Engine.Audio;
-using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
+using Tumblewords.Leaderboards;
 using Tumblewords.Persistence;
 using Tumblewords.UI.Popups;
 using Tumblewords.Util;
@@ -44,8 +44,8 @@ public sealed class ButtonClickMethods : ConfigAsset
         PopUp.ShowPopup(node);
     }
 
-    /// <summary>The leaderboard list; not built yet, so it only says so (in development mode).</summary>
-    public void ShowAllLeaderboards() => Log.Info("[Leaderboards] The leaderboards are not available yet.");
+    /// <summary>The leaderboard list, or the sign-up popup when nobody is signed in.</summary>
+    public void ShowAllLeaderboards() => GKManager.Instance?.ShowAllLeaderboards();
 
     /// <summary>Changes to <paramref name="scene"/> behind the fade; nothing for an empty name.</summary>
     public void ChangeScene(string? scene) => GDManager.ChangeSceneWithFade(scene);

@@ -62,9 +62,34 @@ public class PointerScriptTests
     [InlineData("1 down 1 2\n2 move NaN 2", 2)]
     [InlineData("1 down 1 2\n2 move 1 -Infinity", 2)]
     [InlineData("1 down 1 # 2", 1)]
+    [InlineData("1 key\n", 1)]
+    [InlineData("1 key Enter\n2 key Hyper", 2)]
+    [InlineData("1 key 3", 1)]
+    [InlineData("1 text   ", 1)]
     public void A_bad_line_is_named_in_the_error(string text, int line)
     {
         var e = Assert.Throws<FormatException>(() => PointerScript.Parse(text));
         Assert.Contains($"line {line}:", e.Message);
+    }
+
+    [Fact]
+    public void Key_and_text_lines_type_into_the_focused_field_and_move_on_with_tab()
+    {
+        using var game = new TestGame();
+        game.UseFont();
+        var first = TestGame.Box(game.Root(), "first", 0, 0, 600, 100).AddComponent(new Tumblewords.Engine.UI.TextInput());
+        var second = TestGame.Box(game.Root(), "second", 0, 200, 600, 100).AddComponent(new Tumblewords.Engine.UI.TextInput { MaskCharacter = '*' });
+        second.TextLabel = second.Node.Add(new Tumblewords.Engine.UI.Label("text"));
+        first.Next = second;
+        var submitted = new List<string>();
+        second.Submitted += submitted.Add;
+        game.Host.Script = PointerScript.Parse("1 down 50 50\n2 up 50 50\n3 text Robin Hood # a name\n4 key Tab\n5 text pw\n5 key x\n6 key backspace\n7 key ENTER\n");
+        game.Host.Step(8);
+
+        Assert.Equal("Robin Hood", first.Text);
+        Assert.Equal("pw", second.Text);
+        Assert.Equal("**", second.TextLabel.Text);
+        Assert.Equal(["pw"], submitted);
+        Assert.False(second.IsFocused);
     }
 }

@@ -85,7 +85,8 @@ public sealed class ButtonClickMethodsTests
         [nameof(ButtonClickMethods.PlaySound_MenuClick)] = (_ => [], (t, _) => t.Host.Audio.Events.Any(e => e.Action == "play")),
         [nameof(ButtonClickMethods.PlaySound_Arbitrary)] = (_ => [GameConfig.Instance.menuClickSfx], (t, _) => t.Host.Audio.Events.Any(e => e.Action == "play")),
         [nameof(ButtonClickMethods.ShowPopup)] = (_ => [PopupWorld.Template("FromButton")], (t, _) => PopUp.OpenPopups(t.Host.Engine).Count == 1),
-        [nameof(ButtonClickMethods.ShowAllLeaderboards)] = (_ => [], (_, log) => log.Texts(LogLevel.Info).Any(l => l.Contains("not available", StringComparison.Ordinal))),
+        // Nobody is signed in, so the boards begin with the name popup.
+        [nameof(ButtonClickMethods.ShowAllLeaderboards)] = (_ => [], (t, _) => PopUp.OpenPopups(t.Host.Engine).Any(p => p.Node.Name == Tumblewords.Leaderboards.PlayerName.NAME)),
         [nameof(ButtonClickMethods.ChangeScene)] = (_ => ["Other"], (t, _) => t.Host.Engine.Scenes.ActiveSceneName == "Other"),
         [nameof(ButtonClickMethods.ChangeSceneWithoutTransition)] = (_ => ["Other"], (t, _) => t.Host.Engine.Scenes.ActiveSceneName == "Other"),
         [nameof(ButtonClickMethods.ResetProgress)] = (_ => [], (_, _) => GDManager.Instance!.Coins == GameSettings.Instance.startingCoins),
