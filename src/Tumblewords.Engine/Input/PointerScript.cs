@@ -4,16 +4,18 @@ using System.Numerics;
 namespace Tumblewords.Engine.Input;
 
 /// <summary>
-/// Scripted pointer input: lines of "FRAME down|move|up X Y" in design-canvas units. '#' starts a
-/// comment, on a line of its own or after an action; blank lines are skipped. Actions of one frame
-/// keep their order.
+/// Scripted input, one action a line: "FRAME down|move|up X Y" in design-canvas units,
+/// "FRAME key NAME" (a key pressed and released; "Shift+Tab" holds shift around it),
+/// "FRAME text WORD" (typed characters) and "FRAME pad BUTTON" (a gamepad button pressed and
+/// released). '#' starts a comment, on a line of its own or after an action; blank lines are
+/// skipped. Actions of one frame keep their order.
 /// </summary>
 public sealed class PointerScript
 {
-    private readonly List<(long Frame, PointerAction Action)> _steps;
+    private readonly List<(long Frame, Action<InputSystem> Apply)> _steps;
     private int _next;
 
-    private PointerScript(List<(long, PointerAction)> steps) => _steps = steps;
+    private PointerScript(List<(long, Action<InputSystem>)> steps) => _steps = steps;
 
     public int Count => _steps.Count;
 
@@ -23,7 +25,7 @@ public sealed class PointerScript
     /// <summary>Parses a script; throws <see cref="FormatException"/> naming the bad line.</summary>
     public static PointerScript Parse(string text)
     {
-        var steps = new List<(long, PointerAction)>();
+        var steps = new List<(long, Action<InputSystem>)>();
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -33,31 +35,84 @@ public sealed class PointerScript
             line = line.Trim();
             if (line.Length == 0) continue;
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length != 4
-                || !long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame) || frame < 0
-                || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-                || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
-                throw new FormatException($"Pointer script line {i + 1}: expected \"FRAME down|move|up X Y\", got \"{line}\".");
-            // "NaN" and "Infinity" parse as numbers, but no pointer is ever there.
-            if (!float.IsFinite(x) || !float.IsFinite(y))
-                throw new FormatException($"Pointer script line {i + 1}: the position must be finite numbers, got \"{parts[2]} {parts[3]}\".");
-            var kind = parts[1].ToLowerInvariant() switch
+            if (parts.Length < 2 || !long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame) || frame < 0)
+                throw new FormatException($"Pointer script line {i + 1}: expected \"FRAME ACTION ...\", got \"{line}\".");
+            steps.Add((frame, parts[1].ToLowerInvariant() switch
             {
-                "down" => PointerActionKind.Down,
-                "move" => PointerActionKind.Move,
-                "up" => PointerActionKind.Up,
+                "down" or "move" or "up" => PointerStep(parts, i + 1, line),
+                "key" => KeyStep(parts, i + 1, line),
+                "text" => TextStep(line, i + 1),
+                "pad" => PadStep(parts, i + 1, line),
                 _ => throw new FormatException($"Pointer script line {i + 1}: unknown action \"{parts[1]}\"."),
-            };
-            steps.Add((frame, new PointerAction(kind, new Vector2(x, y))));
+            }));
         }
         // A stable order: actions of one frame stay in the order of their lines.
         return new PointerScript(steps.OrderBy(s => s.Item1).ToList());
+    }
+
+    /// <summary>A key name as scripts spell it (the window toolkit's names; "Back" is Backspace); none when unknown.</summary>
+    public static Key? ParseKey(string name)
+    {
+        if (name.Equals("Back", StringComparison.OrdinalIgnoreCase)) return Key.Backspace;
+        if (name.Equals("Shift", StringComparison.OrdinalIgnoreCase)) return Key.LeftShift;
+        // Digits alone are enum values to the parser, not the digit keys.
+        if (name.Length == 0 || char.IsDigit(name[0])) return null;
+        return Enum.TryParse<Key>(name, ignoreCase: true, out var key) ? key : null;
+    }
+
+    private static Action<InputSystem> PointerStep(string[] parts, int lineNumber, string line)
+    {
+        if (parts.Length != 4
+            || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+            throw new FormatException($"Pointer script line {lineNumber}: expected \"FRAME down|move|up X Y\", got \"{line}\".");
+        // "NaN" and "Infinity" parse as numbers, but no pointer is ever there.
+        if (!float.IsFinite(x) || !float.IsFinite(y))
+            throw new FormatException($"Pointer script line {lineNumber}: the position must be finite numbers, got \"{parts[2]} {parts[3]}\".");
+        var kind = parts[1].ToLowerInvariant() switch
+        {
+            "down" => PointerActionKind.Down,
+            "move" => PointerActionKind.Move,
+            _ => PointerActionKind.Up,
+        };
+        var action = new PointerAction(kind, new Vector2(x, y));
+        return input => input.Inject(action);
+    }
+
+    private static Action<InputSystem> KeyStep(string[] parts, int lineNumber, string line)
+    {
+        if (parts.Length != 3) throw new FormatException($"Pointer script line {lineNumber}: expected \"FRAME key NAME\", got \"{line}\".");
+        var names = parts[2].Split('+');
+        var keys = new Key[names.Length];
+        for (var k = 0; k < names.Length; k++)
+            keys[k] = ParseKey(names[k]) ?? throw new FormatException($"Pointer script line {lineNumber}: unknown key \"{names[k]}\".");
+        return input =>
+        {
+            foreach (var key in keys) input.KeyDown(key);
+            for (var k = keys.Length - 1; k >= 0; k--) input.KeyUp(keys[k]);
+        };
+    }
+
+    // Everything after the action word is typed, inner spaces included.
+    private static Action<InputSystem> TextStep(string line, int lineNumber)
+    {
+        var at = line.IndexOf("text", StringComparison.OrdinalIgnoreCase) + 4;
+        var typed = line[at..].Trim();
+        if (typed.Length == 0) throw new FormatException($"Pointer script line {lineNumber}: expected \"FRAME text WORD\", got \"{line}\".");
+        return input => { foreach (var c in typed) input.TypeText(c); };
+    }
+
+    private static Action<InputSystem> PadStep(string[] parts, int lineNumber, string line)
+    {
+        if (parts.Length != 3 || char.IsDigit(parts[2][0]) || !Enum.TryParse<PadButton>(parts[2], ignoreCase: true, out var button))
+            throw new FormatException($"Pointer script line {lineNumber}: expected \"FRAME pad BUTTON\" (A, B, X, Y, DPadUp, ...), got \"{line}\".");
+        return input => { input.PadDown(button); input.PadUp(button); };
     }
 
     /// <summary>Queues the actions of <paramref name="frame"/> (and any earlier ones not yet fed).</summary>
     public void Feed(long frame, InputSystem input)
     {
         while (_next < _steps.Count && _steps[_next].Frame <= frame)
-            input.Inject(_steps[_next++].Action);
+            _steps[_next++].Apply(input);
     }
 }
