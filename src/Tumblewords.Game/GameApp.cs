@@ -67,6 +67,7 @@ public static class GameApp
         engine.Scenes.Register(config.mainMenuScene, () => new MainMenuScene());
         engine.Scenes.Register(config.gameScene, () => new GameScene());
         SaveFailureNotice.Install(engine); // before anything saves
+        UI.Focus.KeyboardFocus.Of(engine); // the keyboard among the controls, and its ring
         try
         {
             TestFieldsSetter.SetTestingFields();

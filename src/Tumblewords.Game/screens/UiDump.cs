@@ -62,6 +62,8 @@ public static class UiDump
         json.WriteEndArray();
         WriteTiles(engine, json);
         WriteButtons(engine, json);
+        // Only a game that booted has a keyboard focus; a dump never makes one.
+        json.WriteString("focus", engine.GetService<UI.Focus.KeyboardFocus>()?.Focused?.Node.Name ?? "");
         json.WriteStartArray("popups");
         foreach (var p in PopUp.OpenPopups(engine)) json.WriteStringValue(p.Node.Name);
         json.WriteEndArray();
