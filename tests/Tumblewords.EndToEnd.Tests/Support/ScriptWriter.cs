@@ -43,6 +43,17 @@ public sealed class ScriptWriter
         return Wait(1);
     }
 
+    /// <summary>Keys pressed one after another, two frames apart ("Tab Tab Enter").</summary>
+    public ScriptWriter Keys(string names)
+    {
+        foreach (var name in names.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            _text.Append(string.Create(CultureInfo.InvariantCulture, $"{Frame} key {name}\n"));
+            Frame += 2;
+        }
+        return this;
+    }
+
     public ScriptWriter Copy()
     {
         var copy = new ScriptWriter { Frame = Frame };
