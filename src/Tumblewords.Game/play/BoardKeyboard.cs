@@ -21,7 +21,7 @@ public sealed class BoardKeyboard : Component, IKeyHandler, ILateUpdate
     public const string CURSOR_NAME = "BoardCursor";
 
     /// <summary>How far the cursor ring stands out from the cube.</summary>
-    public const float CURSOR_MARGIN = 6f;
+    public const float CURSOR_MARGIN = 8f;
 
     public GridManager? grid;
     public Node? touchCatcher;
@@ -41,7 +41,7 @@ public sealed class BoardKeyboard : Component, IKeyHandler, ILateUpdate
     {
         var image = UiFactory.Rounded(CURSOR_NAME, 24, Color.White);
         image.Sprite = UiFactory.SpriteOf(UiArt.FocusRing) ?? image.Sprite;
-        image.BorderScale = 0.8f;
+        image.BorderScale = 1.2f;
         parent.Add(image);
         // Over the cubes, under whatever flies above the board.
         if (grid.Node.Parent == parent) image.SetSiblingIndex(grid.Node.SiblingIndex + 1);

@@ -52,8 +52,9 @@ public sealed class KeyboardFocus : IKeyHandler
         switch (press.Key)
         {
             case Key.Tab: Move(back: press.Shift); return true;
-            case Key.Down or Key.Right when Focused is not Slider: Move(back: false); return true;
-            case Key.Up or Key.Left when Focused is not Slider: Move(back: true); return true;
+            // Left and Right move a slider's value while it has the keyboard.
+            case Key.Down or Key.Right when press.Key == Key.Down || Focused is not Slider: Move(back: false); return true;
+            case Key.Up or Key.Left when press.Key == Key.Up || Focused is not Slider: Move(back: true); return true;
             case Key.Left or Key.Right when Focused is Slider slider:
                 slider.Value = Math.Clamp(slider.Value + (press.Key == Key.Right ? 0.1f : -0.1f) * (slider.Max - slider.Min), slider.Min, slider.Max);
                 return true;
