@@ -32,6 +32,9 @@ public sealed class BoardKeyboard : Component, IKeyHandler, ILateUpdate
     private LetterTile? _cursor;
     private bool _shown;
     private (int Column, int Row) _lastCell;
+    private readonly Func<int, int, bool> _occupied;
+
+    public BoardKeyboard() => _occupied = Occupied;
 
     /// <summary>The cell of the cube under the cursor; none before the keys are first used on this board.</summary>
     public (int Column, int Row)? Cursor => _shown && _cursor is { IsEmpty: false } c ? (c.Column, c.Row) : null;
@@ -103,7 +106,7 @@ public sealed class BoardKeyboard : Component, IKeyHandler, ILateUpdate
         }
         FollowCursor();
         if (_cursor == null) return true;
-        var to = BoardCursor.Step(Occupied, grid.Cols, grid.Rows, (_cursor.Column, _cursor.Row), dColumn, dRow);
+        var to = BoardCursor.Step(_occupied, grid.Cols, grid.Rows, (_cursor.Column, _cursor.Row), dColumn, dRow);
         if (to is { } cell) _cursor = grid.GetLetterTile(cell.Column, cell.Row);
         return true;
     }
@@ -131,7 +134,7 @@ public sealed class BoardKeyboard : Component, IKeyHandler, ILateUpdate
             return;
         }
         var from = _cursor == null ? (grid.Cols / 2, 0) : _lastCell;
-        _cursor = BoardCursor.Nearest(Occupied, grid.Cols, grid.Rows, from) is { } cell ? grid.GetLetterTile(cell.Column, cell.Row) : null;
+        _cursor = BoardCursor.Nearest(_occupied, grid.Cols, grid.Rows, from) is { } cell ? grid.GetLetterTile(cell.Column, cell.Row) : null;
         if (_cursor != null) _lastCell = (_cursor.Column, _cursor.Row);
     }
 

@@ -5,6 +5,7 @@ using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
 using Tumblewords.Tests.UI.Popups;
 using Tumblewords.UI.Focus;
+using Tumblewords.UI.Popups;
 
 namespace Tumblewords.Tests.UI;
 
@@ -95,5 +96,18 @@ public sealed class FocusTests
         Assert.Equal("Below", focus.Focused?.Node.Name); // the screen's focus comes back
         Key(w, Tumblewords.Engine.Input.Key.Space);
         Assert.Equal(1, w.BelowClicks);
+    }
+
+    [Fact]
+    public void The_keyboard_goes_to_the_topmost_popup_not_closing()
+    {
+        using var w = new PopupWorld();
+        var shop = w.ShowAndWait("Shop");
+        var alert = w.ShowAndWait("Alert");
+        shop.Node.SetAsLastSibling(); // drawn above now
+        Assert.Same(shop, FocusControls.TopPopup(w.Host.Engine));
+        shop.ClosePopup();
+        Assert.Same(alert, FocusControls.TopPopup(w.Host.Engine));
+        Assert.Equal(PopUp.OpenPopups(w.Host.Engine)[^1], shop); // still up while it closes
     }
 }

@@ -14,12 +14,38 @@ namespace Tumblewords.UI.Focus;
 public static class FocusControls
 {
     /// <summary>The popup that holds the keyboard, if any: the topmost one not closing.</summary>
-    public static PopUp? TopPopup(GameEngine engine)
+    public static PopUp? TopPopup(GameEngine engine) => PopupRegistry.Of(engine).TopShowing();
+
+    /// <summary>
+    /// The control a popup opens on: its largest reachable control other than its close button (the
+    /// main action is the big one), the upper then the left one on a tie; none while none can be
+    /// pressed. Walks the popup without allocating, as it is tried every frame until one is found.
+    /// </summary>
+    public static Component? MainOf(PopUp popup)
     {
-        var open = PopUp.OpenPopups(engine);
-        for (var i = open.Count - 1; i >= 0; i--)
-            if (!open[i].Closing) return open[i];
-        return null;
+        Component? best = null;
+        var bestRect = default(RectF);
+        Walk(popup.Node, popup.closeButton, ref best, ref bestRect);
+        return best;
+    }
+
+    private static void Walk(Node node, Node? skip, ref Component? best, ref RectF bestRect)
+    {
+        if (!node.ActiveInHierarchy || node == skip) return;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is not (Button or Toggle or Slider) || !IsReachable(c)) continue;
+            var rect = RectOf(node);
+            var area = rect.Width * rect.Height;
+            var bestArea = bestRect.Width * bestRect.Height;
+            if (best == null || area > bestArea + 0.5f
+                || (MathF.Abs(area - bestArea) <= 0.5f && (rect.Top < bestRect.Top - 0.5f || (MathF.Abs(rect.Top - bestRect.Top) <= 0.5f && rect.Left < bestRect.Left))))
+                (best, bestRect) = (c, rect);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], skip, ref best, ref bestRect);
     }
 
     /// <summary>The reachable controls in reading order, with their canvas rectangles.</summary>

@@ -37,20 +37,4 @@ public static class FocusOrder
         if (current is not { } c || c < 0 || c >= count) return back ? count - 1 : 0;
         return back ? (c - 1 + count) % count : (c + 1) % count;
     }
-
-    /// <summary>
-    /// The control a dialog opens on: the largest (the main action is the big one), the earlier
-    /// in reading order on a tie; -1 when there is none.
-    /// </summary>
-    public static int Main(IReadOnlyList<RectF> rects, IReadOnlyList<int> readingOrder)
-    {
-        var best = -1;
-        var bestArea = 0f;
-        foreach (var i in readingOrder)
-        {
-            var area = rects[i].Width * rects[i].Height;
-            if (area > bestArea + 0.5f) { best = i; bestArea = area; }
-        }
-        return best;
-    }
 }

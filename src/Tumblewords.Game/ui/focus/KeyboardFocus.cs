@@ -83,12 +83,8 @@ public sealed class KeyboardFocus : IKeyHandler
         if (Focused != null && !FocusControls.IsReachable(Focused)) Focused = null;
         if (Focused != null && top != null && Focused.Node.GetComponentInParent<PopUp>() != top) Focused = null;
         if (!_mainPending || top == null) return;
-        var controls = FocusControls.InScope(_engine, top);
-        var candidates = controls.Where(c => c.Control.Node != top.closeButton).ToList();
-        if (candidates.Count == 0) return;
-        var main = FocusOrder.Main(candidates.ConvertAll(c => c.Rect), Enumerable.Range(0, candidates.Count).ToList());
-        if (main < 0) return;
-        Focused = candidates[main].Control;
+        if (FocusControls.MainOf(top) is not { } main) return;
+        Focused = main;
         _mainPending = false;
     }
 
