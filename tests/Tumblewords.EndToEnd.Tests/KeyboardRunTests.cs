@@ -9,18 +9,20 @@ public sealed class KeyboardRunTests(ITestOutputHelper output)
     // Down and Left far enough put the cursor on the bottom of the leftmost column from anywhere.
     private const string Home = "Down Down Down Down Down Down Left Left Left Left Left Left";
 
+    // Level 1 (seed 5) spells FISH along the bottom, then DOG down the first column once it has
+    // fallen, then CAT along the bottom; Enter answers the level-finished popup.
+    private static ScriptWriter ClearLevelOne() => new ScriptWriter().Wait(HeadlessRuns.MenuSettle)
+        .Keys("Tab Tab Tab Enter").Wait(HeadlessRuns.BoardWait)
+        .Keys(Home + " Space Right Right Right Enter").Wait(HeadlessRuns.SwipeWait)
+        .Keys(Home + " Up Up Space Down Down Enter").Wait(HeadlessRuns.SwipeWait)
+        .Keys(Home + " Space Right Right Enter").Wait(DumpPlayer.WaitForPopup)
+        .Keys("Enter").Wait(HeadlessRuns.BoardWait);
+
     [Fact]
     public void A_script_of_keys_only_opens_level_one_from_the_menu_and_clears_it()
     {
         using var runs = new HeadlessRuns("tw-keys-", output);
-        // Level 1 (seed 5) spells FISH along the bottom, then DOG down the first column once it has
-        // fallen, then CAT along the bottom.
-        var script = new ScriptWriter().Wait(HeadlessRuns.MenuSettle)
-            .Keys("Tab Tab Tab Enter").Wait(HeadlessRuns.BoardWait)
-            .Keys(Home + " Space Right Right Right Enter").Wait(HeadlessRuns.SwipeWait)
-            .Keys(Home + " Up Up Space Down Down Enter").Wait(HeadlessRuns.SwipeWait)
-            .Keys(Home + " Space Right Right Enter").Wait(DumpPlayer.WaitForPopup)
-            .Keys("Enter").Wait(HeadlessRuns.BoardWait);
+        var script = ClearLevelOne();
         Assert.DoesNotContain(" down ", script.Text);
 
         var dump = runs.Run(runs.Data, script);
@@ -28,5 +30,20 @@ public sealed class KeyboardRunTests(ITestOutputHelper output)
         Assert.Equal("Game", dump.Scene);
         Assert.Equal(2, dump.Level);
         Assert.DoesNotContain("LevelFinishedPopup", dump.Popups);
+    }
+
+    [Fact]
+    public void With_reduced_motion_the_same_keys_clear_the_level_to_the_same_save()
+    {
+        using var runs = new HeadlessRuns("tw-keys-motion-", output);
+        var full = Path.Combine(runs.Folder, "full");
+        var reduced = Path.Combine(runs.Folder, "reduced");
+        Directory.CreateDirectory(reduced);
+        File.WriteAllText(Path.Combine(reduced, "Preferences.json"), "{\"reduceMotion\": \"1\"}");
+
+        Assert.Equal(2, runs.Run(full, ClearLevelOne()).Level);
+        Assert.Equal(2, runs.Run(reduced, ClearLevelOne()).Level);
+
+        Assert.Equal(File.ReadAllText(Path.Combine(full, "Settings.json")), File.ReadAllText(Path.Combine(reduced, "Settings.json")));
     }
 }

@@ -9,9 +9,12 @@ public static partial class SettingsContent
     {
         AddSoundControls(content);
         AddLanguageButton(content);
+        AddAccessControls(content);
     }
 
     static partial void AddSoundControls(Node content);
 
     static partial void AddLanguageButton(Node content);
+
+    static partial void AddAccessControls(Node content);
 }
