@@ -46,4 +46,27 @@ public sealed class KeyboardRunTests(ITestOutputHelper output)
 
         Assert.Equal(File.ReadAllText(Path.Combine(full, "Settings.json")), File.ReadAllText(Path.Combine(reduced, "Settings.json")));
     }
+
+    [Fact]
+    public void Pad_buttons_play_through_the_same_actions_as_the_keys()
+    {
+        using var runs = new HeadlessRuns("tw-pad-", output);
+        var script = new ScriptWriter().Wait(HeadlessRuns.MenuSettle);
+        foreach (var button in "Start Start Start A".Split(' ')) Pad(script, button);
+        script.Wait(HeadlessRuns.BoardWait);
+        foreach (var button in "DPadUp A DPadLeft DPadLeft".Split(' ')) Pad(script, button);
+        var dump = runs.Run(runs.Data, script);
+        Assert.Equal("Game", dump.Scene);
+
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(runs.Folder, "dump-0.json")));
+        var cursor = json.RootElement.GetProperty("cursor");
+        // The cursor shows on the bottom cube nearest the middle, A starts there, and the run reaches left to the edge.
+        Assert.Equal((0, 0), (cursor.GetProperty("col").GetInt32(), cursor.GetProperty("row").GetInt32()));
+    }
+
+    private static void Pad(ScriptWriter script, string button)
+    {
+        script.Raw(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{script.Frame} pad {button}"));
+        script.Wait(2);
+    }
 }

@@ -54,6 +54,13 @@ public sealed class ScriptWriter
         return this;
     }
 
+    /// <summary>One line as it is.</summary>
+    public ScriptWriter Raw(string line)
+    {
+        _text.Append(line).Append('\n');
+        return this;
+    }
+
     public ScriptWriter Copy()
     {
         var copy = new ScriptWriter { Frame = Frame };
