@@ -9,6 +9,7 @@ public sealed partial class WindowHost
 {
     private bool _minimizedCheck = true, _minimized;
     private SdlMouseWatch? _mouseWatch;
+    private readonly GamePadReader _pad = new();
 
     private void HookWindowEvents()
     {
@@ -64,6 +65,16 @@ public sealed partial class WindowHost
         Engine.Input.SetMouse(canvas, m.LeftButton == ButtonState.Pressed);
     }
 
+    // A script drives the game alone, so the pad is left out then, as the mouse is.
+    private void PollGamePad()
+    {
+        if (Engine.Input.MouseSuppressed) return;
+        GamePadState state;
+        try { state = GamePad.GetState(Microsoft.Xna.Framework.PlayerIndex.One); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException) { return; }
+        _pad.Update(state, Engine.Clock.RealTime, Engine.Input);
+    }
+
     private bool PointerOverWindow()
     {
         try { return NativeMethods.HasMouseFocus(Window.Handle) ?? true; }
@@ -97,6 +108,14 @@ public sealed partial class WindowHost
         Keys.Home => Key.Home,
         Keys.End => Key.End,
         Keys.Delete => Key.Delete,
+        Keys.Space => Key.Space,
+        Keys.Up => Key.Up,
+        Keys.Down => Key.Down,
+        Keys.LeftShift => Key.LeftShift,
+        Keys.RightShift => Key.RightShift,
+        >= Keys.D0 and <= Keys.D9 => Key.D0 + (key - Keys.D0),
+        >= Keys.NumPad0 and <= Keys.NumPad9 => Key.D0 + (key - Keys.NumPad0),
+        >= Keys.A and <= Keys.Z => Key.A + (key - Keys.A),
         _ => null,
     };
 }

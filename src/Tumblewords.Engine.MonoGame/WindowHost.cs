@@ -141,6 +141,7 @@ public sealed partial class WindowHost : Game
         SyncWindowSize();
         PollMinimized();
         PollMouse();
+        PollGamePad();
         _framesRun++;
         _options.PointerScript?.Feed(_framesRun, Engine.Input);
         Engine.Tweens.EndlessPaused = !IsActive || _minimized;

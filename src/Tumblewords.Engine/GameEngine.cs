@@ -74,6 +74,12 @@ public sealed partial class GameEngine
     public string DataFolder { get; }
     public PreferenceStore Preferences { get; }
 
+    /// <summary>
+    /// How much larger every label draws (1 = as designed). A label grows only as far as its box lets
+    /// it, never below its designed size, so a layout that fits at 1 still fits.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Writes the game's save files, inline or on a worker (see <see cref="EngineOptions.BackgroundSaves"/>).</summary>
     public SaveWriter Saves { get; }
     public AppLifecycle Lifecycle { get; } = new();

@@ -71,6 +71,8 @@ public static class GameApp
         engine.Scenes.Register(config.gameScene, () => new GameScene());
         SaveFailureNotice.Install(engine); // before anything saves
         HostServicesStartup.Install(engine, options.DesktopHostServices);
+        UI.Focus.KeyboardFocus.Of(engine); // the keyboard among the controls, and its ring
+        AccessSettings.Apply(engine); // text size and reduced motion, from the preferences
         try
         {
             TestFieldsSetter.SetTestingFields();

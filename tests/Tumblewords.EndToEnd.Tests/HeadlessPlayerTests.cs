@@ -12,13 +12,17 @@ namespace Tumblewords.Tests.EndToEnd;
 public sealed class HeadlessPlayerTests(ITestOutputHelper output)
 {
     [Fact]
-    public void A_player_who_reads_only_the_ui_dump_and_the_save_clears_the_first_twenty_levels()
+    public void A_player_who_reads_only_the_ui_dump_and_the_save_clears_the_first_twenty_levels() => Play(new DumpPlayer(), lastLevel: 20);
+
+    [Fact]
+    public void A_player_with_keys_only_clears_the_first_five_levels() => Play(new DumpPlayer { KeyboardOnly = true }, lastLevel: 5);
+
+    private void Play(DumpPlayer player, int lastLevel)
     {
         var folder = Directory.CreateTempSubdirectory("tw-player-").FullName;
         try
         {
             var data = Path.Combine(folder, "data");
-            var player = new DumpPlayer();
             UiDumpFile? last = null;
             var nextPresses = 0;
             var stuck = 0;
@@ -27,6 +31,7 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
                 var (script, frames) = player.Plan(last);
                 var dump = Run(folder, data, run, script, frames);
                 if (dump.Button("PlayButton") is { } play) player.Play = (play.X, play.Y);
+                if (dump.Scene == "MainMenu" && dump.Popups.Length == 0) player.TabsToPlay ??= ReadingOrder(dump).IndexOf("PlayButton") + 1;
                 if (dump.Button("NextLevelButton") is { InPopup: true } next) player.Next = (next.X, next.Y);
                 if (player.PressesNext) nextPresses++;
                 var progress = last == null || dump.Level != last.Level || dump.FoundWords.Length != last.FoundWords.Length;
@@ -34,20 +39,34 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
                 Assert.True(stuck < 3, $"no progress over three runs at level {dump.Level}: {File.ReadAllText(DumpPath(folder, run))}");
                 output.WriteLine($"run {run}: level {dump.Level}, found {dump.FoundWords.Length}/{dump.LevelWords.Length}, planned {player.PlannedWords}, popups [{string.Join(",", dump.Popups)}]");
                 last = dump;
-                if (dump.Level > 20) break;
+                if (dump.Level > lastLevel) break;
             }
             Assert.NotNull(last);
-            Assert.Equal(21, last!.Level);
+            Assert.Equal(lastLevel + 1, last!.Level);
             Assert.True(nextPresses > 0, "the next-level button was never pressed");
             using var save = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "Settings.json")));
             var levels = save.RootElement.GetProperty("savedLanguageDatas").EnumerateArray()
                 .Select(l => l.GetProperty("levelSaveData").GetProperty("s_LevelNumber").GetInt32());
-            Assert.Contains(21, levels);
+            Assert.Contains(lastLevel + 1, levels);
         }
         finally
         {
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
+    }
+
+    // The buttons as a reader meets them: rows from the top (centres within 40 units share a row), then left to right.
+    private static List<string> ReadingOrder(UiDumpFile dump)
+    {
+        var left = dump.Buttons.Where(b => b.Interactable).OrderBy(b => b.Y).ToList();
+        var order = new List<string>();
+        while (left.Count > 0)
+        {
+            var row = left.Where(b => Math.Abs(b.Y - left[0].Y) < 40).OrderBy(b => b.X).ToList();
+            order.AddRange(row.Select(b => b.Id));
+            left.RemoveAll(row.Contains);
+        }
+        return order;
     }
 
     private static string DumpPath(string folder, int run) => Path.Combine(folder, $"dump-{run}.json");

@@ -11,7 +11,10 @@ namespace Tumblewords.Engine.Input;
 public sealed class InputSystem
 {
     private readonly Queue<PointerAction> _pointer = new();
-    private readonly Queue<(Key Key, bool Down)> _keys = new();
+    private readonly Queue<(Key Key, bool Down, bool Shift)> _keys = new();
+    private readonly List<IKeyHandler> _keyHandlers = new();
+    private readonly HashSet<Key> _backTaken = new();
+    private bool _leftShift, _rightShift;
     private readonly Queue<char> _text = new();
     private bool _mouseDown;
     private Vector2 _mousePos = new(-1, -1);
@@ -48,8 +51,37 @@ public sealed class InputSystem
     /// <summary>Queues a pointer action for the next input pass.</summary>
     public void Inject(PointerAction action) => _pointer.Enqueue(action);
 
-    public void KeyDown(Key key) => _keys.Enqueue((key, true));
-    public void KeyUp(Key key) => _keys.Enqueue((key, false));
+    public void KeyDown(Key key) => _keys.Enqueue((key, true, false));
+    public void KeyUp(Key key) => _keys.Enqueue((key, false, false));
+
+    /// <summary>A pad button went down: it presses the key it stands for (<see cref="PadMapping"/>).</summary>
+    public void PadDown(PadButton button)
+    {
+        var press = PadMapping.KeyOf(button);
+        _keys.Enqueue((press.Key, true, press.Shift));
+    }
+
+    /// <summary>A pad button came up: the key it stands for is released.</summary>
+    public void PadUp(PadButton button)
+    {
+        var press = PadMapping.KeyOf(button);
+        _keys.Enqueue((press.Key, false, press.Shift));
+    }
+
+    /// <summary>Whether a shift key is held.</summary>
+    public bool ShiftHeld => _leftShift || _rightShift;
+
+    /// <summary>
+    /// Adds a listener for key presses no text field took. The one added last hears a key first; a
+    /// listener that uses the back key keeps it from the back-key stack.
+    /// </summary>
+    public void AddKeyHandler(IKeyHandler handler) => _keyHandlers.Add(handler);
+
+    public void RemoveKeyHandler(IKeyHandler handler)
+    {
+        var i = _keyHandlers.LastIndexOf(handler);
+        if (i >= 0) _keyHandlers.RemoveAt(i);
+    }
     public void TypeText(char c) => _text.Enqueue(c);
 
     public void SetFocus(ITextInputTarget? target)
@@ -89,19 +121,37 @@ public sealed class InputSystem
         }
         while (_keys.TryDequeue(out var k))
         {
+            if (k.Key == Key.LeftShift) { _leftShift = k.Down; continue; }
+            if (k.Key == Key.RightShift) { _rightShift = k.Down; continue; }
             if (k.Down)
             {
-                if (Focus is { } target && k.Key != Key.Escape)
+                if (Focus is { } target)
                 {
+                    if (k.Key == Key.Escape) continue;
                     try { target.OnKey(k.Key); }
                     catch (Exception e) { SafeInvoke.Report($"{target.GetType().Name} OnKey", e); }
+                    continue;
                 }
+                if (DispatchKey(new KeyPress(k.Key, k.Shift || ShiftHeld)) && k.Key is Key.Escape or Key.Backspace) _backTaken.Add(k.Key);
                 continue;
             }
             if (k.Key == Key.Escape && Focus != null) { SetFocus(null); continue; }
             if (Focus != null || k.Key is not (Key.Escape or Key.Backspace)) continue;
+            if (_backTaken.Remove(k.Key)) continue;
             BackPressedThisFrame = true;
             BackKey.Dispatch();
         }
+    }
+
+    private bool DispatchKey(KeyPress press)
+    {
+        // Copied: a handler may add or remove handlers (a popup opening on Enter).
+        var handlers = _keyHandlers.ToArray();
+        for (var i = handlers.Length - 1; i >= 0; i--)
+        {
+            try { if (handlers[i].OnKeyPressed(press)) return true; }
+            catch (Exception e) { SafeInvoke.Report($"{handlers[i].GetType().Name} OnKeyPressed", e); }
+        }
+        return false;
     }
 }

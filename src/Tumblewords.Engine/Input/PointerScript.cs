@@ -4,10 +4,11 @@ using System.Numerics;
 namespace Tumblewords.Engine.Input;
 
 /// <summary>
-/// Scripted input, one action a line: "FRAME down|move|up X Y" in design-canvas units, "FRAME key
-/// NAME" (a key pressed and released; a single letter is typed) and "FRAME text WORD" (typed
-/// characters, inner blanks included). '#' starts a comment, on a line of its own or after an
-/// action; blank lines are skipped. Actions of one frame keep their order.
+/// Scripted input, one action a line: "FRAME down|move|up X Y" in design-canvas units,
+/// "FRAME key NAME" (a key pressed and released; "Shift+Tab" holds shift around it),
+/// "FRAME text WORD" (typed characters) and "FRAME pad BUTTON" (a gamepad button pressed and
+/// released). '#' starts a comment, on a line of its own or after an action; blank lines are
+/// skipped. Actions of one frame keep their order.
 /// </summary>
 public sealed class PointerScript
 {
@@ -35,17 +36,28 @@ public sealed class PointerScript
             if (line.Length == 0) continue;
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length < 2 || !long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame) || frame < 0)
-                throw new FormatException($"Pointer script line {i + 1}: expected \"FRAME down|move|up X Y\", \"FRAME key NAME\" or \"FRAME text WORD\", got \"{line}\".");
+                throw new FormatException($"Pointer script line {i + 1}: expected \"FRAME ACTION ...\", got \"{line}\".");
             steps.Add((frame, parts[1].ToLowerInvariant() switch
             {
                 "down" or "move" or "up" => PointerStep(parts, i + 1, line),
                 "key" => KeyStep(parts, i + 1, line),
-                "text" => TextStep(line, parts[1], i + 1),
+                "text" => TextStep(line, i + 1),
+                "pad" => PadStep(parts, i + 1, line),
                 _ => throw new FormatException($"Pointer script line {i + 1}: unknown action \"{parts[1]}\"."),
             }));
         }
         // A stable order: actions of one frame stay in the order of their lines.
         return new PointerScript(steps.OrderBy(s => s.Item1).ToList());
+    }
+
+    /// <summary>A key name as scripts spell it (the window toolkit's names; "Back" is Backspace); none when unknown.</summary>
+    public static Key? ParseKey(string name)
+    {
+        if (name.Equals("Back", StringComparison.OrdinalIgnoreCase)) return Key.Backspace;
+        if (name.Equals("Shift", StringComparison.OrdinalIgnoreCase)) return Key.LeftShift;
+        // Digits alone are enum values to the parser, not the digit keys.
+        if (name.Length == 0 || char.IsDigit(name[0])) return null;
+        return Enum.TryParse<Key>(name, ignoreCase: true, out var key) ? key : null;
     }
 
     private static Action<InputSystem> PointerStep(string[] parts, int lineNumber, string line)
@@ -69,24 +81,32 @@ public sealed class PointerScript
 
     private static Action<InputSystem> KeyStep(string[] parts, int lineNumber, string line)
     {
-        if (parts.Length == 3 && parts[2].Length == 1 && char.IsLetter(parts[2][0]))
+        if (parts.Length != 3) throw new FormatException($"Pointer script line {lineNumber}: expected \"FRAME key NAME\", got \"{line}\".");
+        var names = parts[2].Split('+');
+        var keys = new Key[names.Length];
+        for (var k = 0; k < names.Length; k++)
+            keys[k] = ParseKey(names[k]) ?? throw new FormatException($"Pointer script line {lineNumber}: unknown key \"{names[k]}\".");
+        return input =>
         {
-            var letter = parts[2][0];
-            return input => input.TypeText(letter);
-        }
-        // Digits alone would parse as enum values, not as keys.
-        if (parts.Length != 3 || char.IsDigit(parts[2][0]) || !Enum.TryParse<Key>(parts[2], ignoreCase: true, out var key))
-            throw new FormatException($"Pointer script line {lineNumber}: expected \"FRAME key NAME\" ({string.Join(", ", Enum.GetNames<Key>())} or a letter), got \"{line}\".");
-        return input => { input.KeyDown(key); input.KeyUp(key); };
+            foreach (var key in keys) input.KeyDown(key);
+            for (var k = keys.Length - 1; k >= 0; k--) input.KeyUp(keys[k]);
+        };
     }
 
-    // Everything after the action word is typed, inner blanks included.
-    private static Action<InputSystem> TextStep(string line, string actionWord, int lineNumber)
+    // Everything after the action word is typed, inner spaces included.
+    private static Action<InputSystem> TextStep(string line, int lineNumber)
     {
-        var at = line.IndexOf(actionWord, StringComparison.Ordinal) + actionWord.Length;
+        var at = line.IndexOf("text", StringComparison.OrdinalIgnoreCase) + 4;
         var typed = line[at..].Trim();
         if (typed.Length == 0) throw new FormatException($"Pointer script line {lineNumber}: expected \"FRAME text WORD\", got \"{line}\".");
         return input => { foreach (var c in typed) input.TypeText(c); };
+    }
+
+    private static Action<InputSystem> PadStep(string[] parts, int lineNumber, string line)
+    {
+        if (parts.Length != 3 || char.IsDigit(parts[2][0]) || !Enum.TryParse<PadButton>(parts[2], ignoreCase: true, out var button))
+            throw new FormatException($"Pointer script line {lineNumber}: expected \"FRAME pad BUTTON\" (A, B, X, Y, DPadUp, ...), got \"{line}\".");
+        return input => { input.PadDown(button); input.PadUp(button); };
     }
 
     /// <summary>Queues the actions of <paramref name="frame"/> (and any earlier ones not yet fed).</summary>

@@ -22,6 +22,13 @@ public sealed class TweenManager
     /// </summary>
     public bool EndlessPaused { get; set; }
 
+    /// <summary>
+    /// Reduced motion: when set, no tween takes longer than this many seconds (a longer one runs
+    /// faster, to the same end and the same callbacks) and endless loops hold still. Timers
+    /// (<see cref="DelayedCall"/>) keep their time.
+    /// </summary>
+    public float? MotionLimit { get; set; }
+
     /// <summary>Tweens with an end that moved during the last update (or wait to start).</summary>
     public int FiniteRunning { get; private set; }
 
@@ -91,13 +98,19 @@ public sealed class TweenManager
             if (!t.IsActive || t.Parent != null || t.IsPaused) continue;
             if (t.Owner is { IsAlive: false }) { t.Kill(); continue; }
             var total = t.TotalDuration;
+            var speed = 1f;
             if (float.IsPositiveInfinity(total))
             {
-                if (EndlessPaused) continue;
+                if (EndlessPaused || MotionLimit != null) continue;
                 endless++;
             }
-            else finite++;
-            var elapsed = t.Elapsed + (t.UsesRealTime ? realDelta : gameDelta);
+            else
+            {
+                finite++;
+                // A bare timer moves nothing: it keeps its time, so what waits on it waits as long.
+                if (MotionLimit is { } limit && total > limit && t is not IntervalTween) speed = total / Math.Max(limit, 1e-3f);
+            }
+            var elapsed = t.Elapsed + (t.UsesRealTime ? realDelta : gameDelta) * speed;
             try
             {
                 t.Goto(Math.Min(elapsed, total));

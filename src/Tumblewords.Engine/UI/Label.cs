@@ -95,7 +95,12 @@ public class Label : Node
     {
         var font = ResolveFont();
         if (font == null) return null;
-        var settings = new TextSettings(font, FontSize, Rect.Size, HorizontalAlign, VerticalAlign, Wrap, LineSpacing, BestFitMin, BestFitMax);
+        var scale = Stage?.Engine.TextScale ?? 1f;
+        var settings = scale <= 1f
+            ? new TextSettings(font, FontSize, Rect.Size, HorizontalAlign, VerticalAlign, Wrap, LineSpacing, BestFitMin, BestFitMax)
+            // Larger text as far as the box allows, back down to the designed size where it does not.
+            : new TextSettings(font, FontSize * scale, Rect.Size, HorizontalAlign, VerticalAlign, Wrap, LineSpacing,
+                BestFitMin > 0 ? BestFitMin : FontSize, (BestFitMax > 0 ? BestFitMax : FontSize) * scale);
         if (_layout != null && string.Equals(_laidOutText, _text, StringComparison.Ordinal) && _laidOutWith == settings) return _layout;
         _layout = TextLayouter.Layout(_text, settings);
         _laidOutText = _text;

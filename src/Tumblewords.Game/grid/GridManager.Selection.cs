@@ -30,6 +30,12 @@ public sealed partial class GridManager : IPointerDownHandler, IDragHandler, IPo
     {
         if (GridTilesMoving || eventData.PointerId != _selection.PointerId || _levelSaveData == null) return;
         UpdateSelected(eventData);
+        SubmitSelection();
+    }
+
+    /// <summary>Lets go of the selection: its word goes to the word check, as when the finger lifts.</summary>
+    public void SubmitSelection()
+    {
         if (_selection.State == SelectState.Selecting)
         {
             DeselectTiles(_selection.Tiles);

@@ -62,6 +62,9 @@ public static class UiDump
         json.WriteEndArray();
         WriteTiles(engine, json);
         WriteButtons(engine, json);
+        WriteCursor(engine, json);
+        // Only a game that booted has a keyboard focus; a dump never makes one.
+        json.WriteString("focus", engine.GetService<UI.Focus.KeyboardFocus>()?.Focused?.Node.Name ?? "");
         json.WriteStartArray("popups");
         foreach (var p in PopUp.OpenPopups(engine)) json.WriteStringValue(p.Node.Name);
         json.WriteEndArray();
@@ -95,6 +98,21 @@ public static class UiDump
             }
         }
         json.WriteEndArray();
+    }
+
+    // Shown once the keys have been used on the board; null until then and off the game screen.
+    private static void WriteCursor(GameEngine engine, Utf8JsonWriter json)
+    {
+        var cursor = Components<Play.BoardKeyboard>(engine).Select(k => k.Cursor).FirstOrDefault(c => c != null);
+        if (cursor is not { } cell)
+        {
+            json.WriteNull("cursor");
+            return;
+        }
+        json.WriteStartObject("cursor");
+        json.WriteNumber("row", cell.Row);
+        json.WriteNumber("col", cell.Column);
+        json.WriteEndObject();
     }
 
     private static void WriteButtons(GameEngine engine, Utf8JsonWriter json)

@@ -11,6 +11,11 @@ public static class Palette
 
     public static readonly Color Panel = Color.FromHex("#FFFFFF");
     public static readonly Color PanelTint = Color.FromHex("#F3F0FF");
+
+    /// <summary>The focus ring: a warm yellow band edged in near-black (7:1 and up against either).</summary>
+    public static readonly Color FocusRingBand = Color.FromHex("#FFD83D");
+    public static readonly Color FocusRingEdge = Color.FromHex("#1B1340");
+
     public static readonly Color Shadow = Color.FromHex("#1E1352");
     public static readonly Color Dim = Color.FromHex("#120A33");
     public static readonly Color Translucent = Color.FromHex("#FFFFFF");

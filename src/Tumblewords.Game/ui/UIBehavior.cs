@@ -47,6 +47,12 @@ public class UIBehavior : Component
     /// <summary>Shakes sideways (left, right, left, back) by 5 units times the scale and <paramref name="forceFactor"/>.</summary>
     public void Shake(float forceFactor = 1, bool withSound = false)
     {
+        // With reduced motion the sound alone tells the word was not taken.
+        if (Engine.Tweens.MotionLimit != null)
+        {
+            if (withSound) GSManager.Instance?.PlaySFX(GameConfig.Instance.sfx_WordInvalid, SHAKE_SOUND_VOLUME, 1);
+            return;
+        }
         OnUIAnimationStarted();
         _shakeAnim?.Kill(complete: true);
         var a = LocalScale * SHAKE_AMOUNT * forceFactor;
@@ -70,6 +76,7 @@ public class UIBehavior : Component
     /// </summary>
     public void Twist()
     {
+        if (Engine.Tweens.MotionLimit != null) return;
         OnUIAnimationStarted();
         _twistAnim?.Kill(complete: true);
         var node = Node;

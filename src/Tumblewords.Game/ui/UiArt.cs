@@ -14,6 +14,12 @@ public static class UiArt
     public const string Glow = "glow";
     public const string Background = "background";
 
+    /// <summary>The keyboard focus ring: a light band between two dark ones, so it reads on light and dark alike.</summary>
+    public const string FocusRing = "focus_ring";
+
+    /// <summary>Corner radius of <see cref="FocusRing"/> in pixels; its 9-slice border.</summary>
+    public const int FOCUS_RING_RADIUS = 40;
+
     /// <summary>Rounded rectangles by corner radius in pixels (white, for tinting and 9-slicing).</summary>
     public static readonly int[] RoundRadii = { 24, 40, 64 };
 
@@ -56,6 +62,18 @@ public static class UiArt
         b.Add(CircleShadow, shadowSize, shadowSize, c => c.FillSoft((x, y) => Shapes.Circle(x, y, sh, sh, cr), Color.White, CIRCLE_SHADOW_BLUR));
         b.Add(Glow, CIRCLE_SIZE, CIRCLE_SIZE, c => c.FillSoft((x, y) => Shapes.Circle(x, y, cr, cr, cr * 0.5f), Color.White, cr * 0.5f));
         UiIcons.AddTo(b, ICON_SIZE);
+        AddFocusRing(b);
+    }
+
+    private static void AddFocusRing(AtlasBuilder b)
+    {
+        const int r = FOCUS_RING_RADIUS, size = 2 * r + 4;
+        const float h = size * 0.5f, body = h - 2;
+        b.Add(FocusRing, size, size, c =>
+        {
+            c.Fill((x, y) => MathF.Abs(Shapes.RoundedBox(x, y, h, h, body, body, r) + 7) - 7, Palette.FocusRingEdge);
+            c.Fill((x, y) => MathF.Abs(Shapes.RoundedBox(x, y, h, h, body, body, r) + 7) - 4, Palette.FocusRingBand);
+        }, new Thickness(r + 1));
     }
 
     /// <summary>Builds the game's atlas (with any extra pictures), makes it the engine's, and points plain images at its white region.</summary>

@@ -60,6 +60,12 @@ public sealed class DumpPlayer
     /// <summary>Whether the last script ends the level and presses the next-level button.</summary>
     public bool PressesNext { get; private set; }
 
+    /// <summary>Plays with keys only: Tab and Enter on the menu, the board cursor on the board, Enter on the popup.</summary>
+    public bool KeyboardOnly { get; init; }
+
+    /// <summary>How many Tabs reach the play button from no focus, once seen.</summary>
+    public int? TabsToPlay { get; set; }
+
     /// <summary>The script of the next run and the frames it needs, planned from <paramref name="last"/>.</summary>
     public (string Script, int Frames) Plan(UiDumpFile? last)
     {
@@ -67,8 +73,14 @@ public sealed class DumpPlayer
         PlannedWords = 0;
         PressesNext = false;
         _frame = TapPlayAt;
-        if (Play is not { } play) return ("", TapPlayAt);
-        Tap(play);
+        if (KeyboardOnly)
+        {
+            if (TabsToPlay is not { } tabs) return ("", TapPlayAt);
+            for (var i = 0; i < tabs; i++) Key("Tab");
+            Key("Enter");
+        }
+        else if (Play is not { } play) return ("", TapPlayAt);
+        else Tap(play);
         _frame += WaitForBoard;
         if (last is { Scene: "Game", Tiles.Length: > 0 } && last.Popups.Length == 0)
         {
@@ -76,7 +88,8 @@ public sealed class DumpPlayer
             var remaining = last.LevelWords.Except(last.FoundWords).ToList();
             while (remaining.Count > 0 && board.FindRun(remaining) is { } run)
             {
-                Swipe(board.At(run.Cells[0]), board.At(run.Cells[^1]));
+                if (KeyboardOnly) KeySwipe(board, run.Cells);
+                else Swipe(board.At(run.Cells[0]), board.At(run.Cells[^1]));
                 PlannedWords++;
                 remaining.Remove(run.Word);
                 // After an emptied column the columns close up by the game's rule: the next dump tells.
@@ -84,7 +97,14 @@ public sealed class DumpPlayer
             }
             // A finished level's popup celebrates and fills its gauges before its button shows.
             if (remaining.Count == 0) _frame += WaitForPopup;
-            if (remaining.Count == 0 && Next is { } next)
+            if (remaining.Count == 0 && KeyboardOnly)
+            {
+                // The popup opens on its main button.
+                Key("Enter");
+                PressesNext = true;
+                _frame += WaitForBoard;
+            }
+            else if (remaining.Count == 0 && Next is { } next)
             {
                 Tap(next);
                 PressesNext = true;
@@ -114,6 +134,30 @@ public sealed class DumpPlayer
         _frame += WaitAfterSwipe;
     }
 
+    // Down and Left to the bottom of the leftmost column whatever the cursor's place, then along the
+    // bottom row (every column with cubes has one there) and up the column to the word's first cell.
+    private void KeySwipe(Board board, List<(int Col, int Row)> cells)
+    {
+        var (rows, columns) = board.Extent;
+        for (var i = 0; i <= rows; i++) Key("Down");
+        for (var i = 0; i <= columns; i++) Key("Left");
+        var start = cells[0];
+        for (var i = 0; i < board.ColumnsWithCubes.Count(c => c < start.Col); i++) Key("Right");
+        for (var i = 0; i < start.Row; i++) Key("Up");
+        Key("Space");
+        var (dc, dr) = (Math.Sign(cells[^1].Col - start.Col), Math.Sign(cells[^1].Row - start.Row));
+        var arrow = (dc, dr) switch { (1, _) => "Right", (-1, _) => "Left", (_, 1) => "Up", _ => "Down" };
+        for (var i = 1; i < cells.Count; i++) Key(arrow);
+        Key("Enter");
+        _frame += WaitAfterSwipe;
+    }
+
+    private void Key(string name)
+    {
+        _script.Append(string.Create(CultureInfo.InvariantCulture, $"{_frame} key {name}\n"));
+        _frame += 2;
+    }
+
     private void Line(string kind, float x, float y) =>
         _script.Append(string.Create(CultureInfo.InvariantCulture, $"{_frame} {kind} {x:0.#} {y:0.#}\n"));
 
@@ -134,6 +178,12 @@ public sealed class DumpPlayer
             b._y0 = a.Y + a.Row * b._cell;
             return b;
         }
+
+        /// <summary>The rows and columns the cubes span.</summary>
+        public (int Rows, int Columns) Extent => (_cells.Keys.Max(k => k.Row) + 1, _cells.Keys.Max(k => k.Col) + 1);
+
+        /// <summary>The columns holding a cube.</summary>
+        public IEnumerable<int> ColumnsWithCubes => _cells.Keys.Select(k => k.Col).Distinct();
 
         public (float X, float Y) At((int Col, int Row) cell) => (_x0 + cell.Col * _cell, _y0 - cell.Row * _cell);
 

@@ -43,6 +43,24 @@ public sealed class ScriptWriter
         return Wait(1);
     }
 
+    /// <summary>Keys pressed one after another, two frames apart ("Tab Tab Enter").</summary>
+    public ScriptWriter Keys(string names)
+    {
+        foreach (var name in names.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            _text.Append(string.Create(CultureInfo.InvariantCulture, $"{Frame} key {name}\n"));
+            Frame += 2;
+        }
+        return this;
+    }
+
+    /// <summary>One line as it is.</summary>
+    public ScriptWriter Raw(string line)
+    {
+        _text.Append(line).Append('\n');
+        return this;
+    }
+
     public ScriptWriter Copy()
     {
         var copy = new ScriptWriter { Frame = Frame };

@@ -77,4 +77,30 @@ public class BackKeyTests
         game.Engine.Input.KeyUp(key);
         game.Host.Step();
     }
+
+    private sealed class Taker(Key taken, List<string> heard) : IKeyHandler
+    {
+        public bool OnKeyPressed(KeyPress press)
+        {
+            heard.Add("key " + press.Key);
+            return press.Key == taken;
+        }
+    }
+
+    [Fact]
+    public void A_key_handler_that_takes_the_back_key_keeps_it_from_the_back_stack_once()
+    {
+        using var game = new TestGame();
+        game.Engine.Input.BackKey.Add(() => _heard.Add("back"));
+        var taker = new Taker(Key.Escape, _heard);
+        game.Engine.Input.AddKeyHandler(new Taker(Key.Enter, _heard));
+        game.Engine.Input.AddKeyHandler(taker);
+
+        game.Host.PressBack();
+        Assert.Equal(new[] { "key Escape" }, _heard);
+
+        game.Engine.Input.RemoveKeyHandler(taker);
+        game.Host.PressBack();
+        Assert.Equal(new[] { "key Escape", "key Escape", "back" }, _heard);
+    }
 }

@@ -62,10 +62,14 @@ public class PointerScriptTests
     [InlineData("1 down 1 2\n2 move NaN 2", 2)]
     [InlineData("1 down 1 2\n2 move 1 -Infinity", 2)]
     [InlineData("1 down 1 # 2", 1)]
-    [InlineData("1 key\n", 1)]
-    [InlineData("1 key Enter\n2 key Hyper", 2)]
-    [InlineData("1 key 3", 1)]
+    [InlineData("1 key Enter\n2 key Return", 2)]
+    [InlineData("1 key 1", 1)]
+    [InlineData("1 key Shift+", 1)]
+    [InlineData("1 key", 1)]
     [InlineData("1 text   ", 1)]
+    [InlineData("1 pad A\n2 pad Z", 2)]
+    [InlineData("1 pad 3", 1)]
+    [InlineData("1 key Hyper", 1)]
     public void A_bad_line_is_named_in_the_error(string text, int line)
     {
         var e = Assert.Throws<FormatException>(() => PointerScript.Parse(text));
@@ -83,7 +87,7 @@ public class PointerScriptTests
         first.Next = second;
         var submitted = new List<string>();
         second.Submitted += submitted.Add;
-        game.Host.Script = PointerScript.Parse("1 down 50 50\n2 up 50 50\n3 text Robin Hood # a name\n4 key Tab\n5 text pw\n5 key x\n6 key backspace\n7 key ENTER\n");
+        game.Host.Script = PointerScript.Parse("1 down 50 50\n2 up 50 50\n3 text Robin Hood # a name\n4 key Tab\n5 text pw\n5 text x\n6 key Back\n7 key Enter\n");
         game.Host.Step(8);
 
         Assert.Equal("Robin Hood", first.Text);
@@ -91,5 +95,39 @@ public class PointerScriptTests
         Assert.Equal("**", second.TextLabel.Text);
         Assert.Equal(["pw"], submitted);
         Assert.False(second.IsFocused);
+    }
+
+    private sealed class KeyRecorder(List<string> log) : IKeyHandler
+    {
+        public bool OnKeyPressed(KeyPress press)
+        {
+            log.Add(press.Shift ? "shift " + press.Key : press.Key.ToString());
+            return true;
+        }
+    }
+
+    [Fact]
+    public void Key_text_and_pad_lines_feed_keys_typed_characters_and_pad_buttons()
+    {
+        using var game = new TestGame();
+        var log = new List<string>();
+        game.Engine.Input.AddKeyHandler(new KeyRecorder(log));
+        var field = new TextProbe();
+        game.Host.Script = PointerScript.Parse("1 key Enter\n1 key d1\n2 key Back\n2 key Shift+Tab\n3 pad DPadLeft\n3 pad Back\n4 key Up # arrow\n"
+            + "5 key Space\n6 text Ann Lee\n");
+        game.Host.Step(5);
+        game.Engine.Input.SetFocus(field);
+        game.Host.Step(1);
+
+        Assert.Equal(new[] { "Enter", "D1", "Backspace", "shift Tab", "Left", "shift Tab", "Up", "Space" }, log);
+        Assert.Equal("Ann Lee", field.Typed);
+    }
+
+    private sealed class TextProbe : ITextInputTarget
+    {
+        public string Typed { get; private set; } = "";
+        public void OnTextInput(char c) => Typed += c;
+        public void OnKey(Key key) { }
+        public void OnFocusLost() { }
     }
 }

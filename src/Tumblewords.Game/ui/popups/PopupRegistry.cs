@@ -22,6 +22,42 @@ internal sealed class PopupRegistry
 
     public void Remove(PopUp popup) => _made.Remove(popup);
 
+    /// <summary>The topmost popup on the stage that is not closing; found without allocating, as it is asked every frame.</summary>
+    public PopUp? TopShowing()
+    {
+        PopUp? best = null;
+        Node? bestNode = null;
+        for (var i = 0; i < _made.Count; i++)
+        {
+            var p = _made[i];
+            var node = p.NodeIfAttached;
+            if (!p.IsAlive || p.Closing || node is not { IsAlive: true, Stage: not null }) continue;
+            if (bestNode == null || DrawsAbove(node, bestNode)) (best, bestNode) = (p, node);
+        }
+        return best;
+    }
+
+    // Up to the nearest common parent, then the later sibling draws above; a descendant above its ancestor.
+    private static bool DrawsAbove(Node a, Node b)
+    {
+        int da = Depth(a), db = Depth(b);
+        Node x = a, y = b;
+        while (da > db) { x = x.Parent!; da--; }
+        while (db > da) { y = y.Parent!; db--; }
+        if (x == y) return Depth(a) > Depth(b);
+        while (x.Parent != y.Parent) { x = x.Parent!; y = y.Parent!; }
+        // Different root layers: rare enough to compare their paths.
+        if (x.Parent == null) return Compare(DrawPath(a), DrawPath(b)) > 0;
+        return x.SiblingIndex > y.SiblingIndex;
+    }
+
+    private static int Depth(Node n)
+    {
+        var d = 0;
+        for (var p = n.Parent; p != null; p = p.Parent) d++;
+        return d;
+    }
+
     /// <summary>Those on the stage, in drawing order (bottom first).</summary>
     public List<PopUp> Open()
     {
