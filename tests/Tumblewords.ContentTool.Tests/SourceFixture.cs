@@ -35,7 +35,7 @@ public sealed class SourceFixture : IDisposable
             { "alphabet": "ABCDEFGHIJKLMNOPQRSTUVWXYZ", "fold": { "É": "E" },
               "packNames": ["One", "Two", "Three", "Four", "Five", "Six"],
               "dailyMonthNames": ["M1","M2","M3","M4","M5","M6","M7","M8","M9","M10","M11","M12"],
-              "hemisphere": "both", "levelCount": {{levels}}, "seed": {{seed}},
+              "levelCount": {{levels}}, "seed": {{seed}},
               "firstLevel": { "subject": "Pets", "words": ["cat", "dog", "fish"] } }
             """);
         var text = new StringBuilder("# made-up words\n");
