@@ -9,6 +9,9 @@ public sealed class HeadlessPlatformServices : IPlatformServices
 
     public string SystemLanguage { get; set; } = "English";
 
+    /// <summary>The system's region code; none unless a test sets one.</summary>
+    public string SystemRegion { get; set; } = "";
+
     public IReadOnlyList<string> OpenedUrls => _opened;
 
     /// <summary>Whether the system takes the links handed to it (a test sets false for a system that refuses).</summary>

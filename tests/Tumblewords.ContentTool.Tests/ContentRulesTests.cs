@@ -96,4 +96,55 @@ public class ContentRulesTests
         });
         Assert.Contains(ContentRules.CheckDailies(days, Rules), p => p.Contains(expected));
     }
+
+    private static readonly Schedule Calendar = new()
+    {
+        Daily = new DailyRules { Words = new[] { 3, 6 }, SubjectGapDays = 30, Holidays = { ["1225"] = "christmas" } },
+        Seasons =
+        {
+            ["winter"] = new() { ["north"] = new() { "1201-0229" }, ["south"] = new() { "0601-0831" } },
+            ["christmas"] = new() { ["all"] = new() { "1201-1226" } },
+        },
+    };
+
+    private static string? SeasonOf(string subject) => subject switch { "Snow" => "winter", "Carols" => "christmas", _ => null };
+
+    /// <summary>A year of plain dailies with Carols on Christmas Day, then the days given as "MMDD=Subject", a "-swap" key marking it.</summary>
+    private static List<RuleLevel> Seasonal(params string[] days)
+    {
+        var year = Year(d => d[359] = d[359] with { Subject = "Carols" });
+        foreach (var day in days)
+        {
+            var (name, subject) = (day.Split('=')[0], day.Split('=')[1]);
+            int i = year.FindIndex(l => l.Name == name[..4]);
+            if (i < 0) continue;
+            year[i] = year[i] with { Name = name, Subject = subject.Length > 0 ? subject : year[i].Subject };
+        }
+        return year;
+    }
+
+    [Theory]
+    [InlineData(null, "0116-swap=Snow", "0717-swap=")]
+    [InlineData("[Daily 0716]: subject \"Snow\" is out of its season winter in the north", "0716=Snow")]
+    [InlineData("[Daily 0116] (played by the south on 0116): subject \"Snow\" is out of its season winter in the south", "0116=Snow")]
+    [InlineData("[Daily 1210-swap] (played by the south on 0610): subject \"Carols\" is out of its season christmas in the south", "1210-swap=Carols", "0610-swap=")]
+    [InlineData("[Daily 1225]: a christmas holiday, but subject \"Plain\" is not of that season", "1225=Plain")]
+    public void Seasonal_dailies_are_checked_on_the_days_each_hemisphere_plays_them(string? expected, params string[] days)
+    {
+        var problems = ContentRules.CheckSeasons(Seasonal(days), SeasonOf, Calendar);
+        if (expected == null) Assert.Empty(problems);
+        else Assert.Contains(problems, p => p.Contains(expected));
+    }
+
+    [Theory]
+    [InlineData("[Daily 0116-swap]: marked as swapped but its paired day 0717 is not", "0116-swap=")]
+    [InlineData("[Daily 1225-swap]: a holiday is never swapped", "1225-swap=", "0625-swap=")]
+    [InlineData("[Daily 0101]: subject \"Subject 0\" again 15 days later or earlier for the south (0717-swap)", "0116-swap=", "0717-swap=Subject 0")]
+    [InlineData("[Daily 01x6]: not a day of the year", "0116=", "01x6=")]
+    public void Swap_marks_come_in_pairs_off_the_holidays_and_keep_the_southern_order(string expected, params string[] days)
+    {
+        var year = Seasonal(days);
+        if (days.Contains("01x6=")) year.Add(year[0] with { Name = "01x6" });
+        Assert.Contains(ContentRules.CheckDailies(year, Calendar), p => p.Contains(expected));
+    }
 }

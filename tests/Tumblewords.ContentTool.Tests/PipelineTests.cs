@@ -1,3 +1,4 @@
+using Tumblewords.Content;
 using Tumblewords.ContentTool.Pipeline;
 
 namespace Tumblewords.ContentTool.Tests;
@@ -46,6 +47,32 @@ public class PipelineTests
         Assert.StartsWith("Subject 14\n", files["Daily/1225.txt"]);
         // Seasonal subjects stay out of the normal levels.
         Assert.DoesNotContain(files, kv => kv.Key.StartsWith("Pack") && kv.Value.StartsWith("Subject 14\n"));
+    }
+
+    [Fact]
+    public void A_weather_subject_falls_in_its_season_in_both_hemispheres_and_marks_its_pair()
+    {
+        using var f = new SourceFixture(subjects: 16, weatherSeason: "winter");
+        var files = Build(f, out var problems);
+        Assert.Empty(problems);
+
+        var names = files.Keys.Where(k => k.StartsWith("Daily/")).Select(Path.GetFileNameWithoutExtension).OfType<string>().ToHashSet();
+        var winter = files.Where(kv => kv.Key.StartsWith("Daily/") && kv.Value.StartsWith("Subject 15\n"))
+            .Select(kv => Path.GetFileNameWithoutExtension(kv.Key)).ToList();
+        Assert.NotEmpty(winter);
+        foreach (var name in winter)
+        {
+            Assert.EndsWith(DailyCalendar.SWAP_MARK, name);
+            int month = int.Parse(name[..2]);
+            Assert.True(month is 12 or 1 or 2, $"{name} is not a northern winter day");
+        }
+        foreach (var name in names.Where(n => n.EndsWith(DailyCalendar.SWAP_MARK)))
+        {
+            var (pm, pd) = DailyCalendar.PairedDay(int.Parse(name[..2]), int.Parse(name[2..4]));
+            Assert.Contains(DailyCalendar.DayKey(pm, pd) + DailyCalendar.SWAP_MARK, names);
+        }
+        Assert.Contains("1225", names);
+        Assert.Contains(ContentRules.DayKey(6, 25), names);
     }
 
     [Fact]
@@ -114,9 +141,8 @@ public class PipelineTests
     [InlineData("winter", "north", 1, 15, true)]
     [InlineData("winter", "north", 7, 15, false)]
     [InlineData("winter", "south", 7, 15, true)]
-    [InlineData("winter", "both", 7, 15, true)]
-    [InlineData("winter", "both", 2, 29, true)]
-    [InlineData("winter", "both", 4, 15, false)]
+    [InlineData("winter", "south", 2, 29, false)]
+    [InlineData("winter", "south", 4, 15, false)]
     [InlineData("christmas", "south", 12, 25, true)]
     [InlineData("christmas", "north", 12, 27, false)]
     public void Seasons_fall_on_the_days_of_the_hemisphere(string season, string hemisphere, int month, int day, bool expected)

@@ -12,7 +12,8 @@ public sealed class SourceFixture : IDisposable
     public string Source => Path.Combine(Root, "content-src");
     public string Content => Path.Combine(Root, "content");
 
-    public SourceFixture(int subjects = 14, int wordsPerSubject = 12, int levels = 20, long seed = 7)
+    /// <param name="weatherSeason">A season for the last subject but one (the last is always christmas).</param>
+    public SourceFixture(int subjects = 14, int wordsPerSubject = 12, int levels = 20, long seed = 7, string? weatherSeason = null)
     {
         Root = Path.Combine(Path.GetTempPath(), "tumblewords-source-fixture", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Source, LANGUAGE, "subjects"));
@@ -34,7 +35,7 @@ public sealed class SourceFixture : IDisposable
             { "alphabet": "ABCDEFGHIJKLMNOPQRSTUVWXYZ", "fold": { "É": "E" },
               "packNames": ["One", "Two", "Three", "Four", "Five", "Six"],
               "dailyMonthNames": ["M1","M2","M3","M4","M5","M6","M7","M8","M9","M10","M11","M12"],
-              "hemisphere": "both", "levelCount": {{levels}}, "seed": {{seed}},
+              "levelCount": {{levels}}, "seed": {{seed}},
               "firstLevel": { "subject": "Pets", "words": ["cat", "dog", "fish"] } }
             """);
         var text = new StringBuilder("# made-up words\n");
@@ -43,6 +44,7 @@ public sealed class SourceFixture : IDisposable
         {
             text.Append($"\nsubject: Subject {s + 1}\nband: {s % 3 + 1}\n");
             if (s == subjects - 1) text.Append("season: christmas\n");
+            if (s == subjects - 2 && weatherSeason != null) text.Append($"season: {weatherSeason}\n");
             var words = new List<string>();
             for (int w = 0; w < wordsPerSubject; w++, n++)
             {

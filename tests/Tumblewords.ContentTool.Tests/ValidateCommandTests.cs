@@ -34,7 +34,7 @@ public class ValidateCommandTests
         { "texts/English/common.json", "{ \"menu_play\": \"PLAY ✓\" }", "cannot draw '✓' (U+2713)" },
         { "fonts/Comfortaa-Bold.ttf", "not a font", "Comfortaa-Bold.ttf cannot be loaded" },
         { "fonts/Comfortaa-Bold.ttf", "", "fonts/Comfortaa-Bold.ttf is missing" },
-        { "levels/English/Daily/0229.txt", "", "no level for this day" },
+        { "levels/English/Daily/1225.txt", "", "no level for this day" },
         { "levels/English/PackList.json", "{ \"packs\": [ ", "PackList" },
         { "levels/English/Pack 02/05.txt", "", "Pack 02/05.txt" },
         { "words/English.txt", "", "no bonus words" },
@@ -51,10 +51,10 @@ public class ValidateCommandTests
         var full = copy.PathOf(path);
         if (text.Length == 0) File.Delete(full);
         else File.WriteAllText(full, text);
-        if (path.EndsWith("0229.txt"))
+        if (path.EndsWith("1225.txt"))
         {
             var list = copy.PathOf("levels/English/DailyPackList.json");
-            File.WriteAllText(list, File.ReadAllText(list).Replace(",\n        \"Daily/0229.txt\"", ""));
+            File.WriteAllText(list, File.ReadAllText(list).Replace(",\n        \"Daily/1225.txt\"", ""));
         }
 
         var (code, output) = copy.Validate();
@@ -70,6 +70,8 @@ public class ValidateCommandTests
         { "subset", "its words are all in level 41" },
         { "subject gap", "subject \"FACE\" again 1 levels after level 2" },
         { "small pool", "\"Tiny\" has 5 words; a pool needs at least 12" },
+        { "out of season", "subject \"SUMMER\" is out of its season summer in the north" },
+        { "lone swap", "[Daily 0116-swap]: marked as swapped but its paired day 0717 is not" },
     };
 
     [Theory]
@@ -94,6 +96,15 @@ public class ValidateCommandTests
             case "small pool":
                 copy.CopySubjects();
                 File.WriteAllText(Path.Combine(copy.Source, "English", "subjects", "tiny.txt"), "subject: Tiny\nband: 1\nwords: cat, dog, hen, pig, cow\n");
+                break;
+            case "out of season":
+                copy.CopySubjects();
+                Write("Daily/0116.txt", "Summer\n" + Level("Daily/0116.txt").Split('\n', 2)[1]);
+                break;
+            case "lone swap":
+                File.Move(copy.PathOf("levels/English/Daily/0116.txt"), copy.PathOf("levels/English/Daily/0116-swap.txt"));
+                var list = copy.PathOf("levels/English/DailyPackList.json");
+                File.WriteAllText(list, File.ReadAllText(list).Replace("Daily/0116.txt", "Daily/0116-swap.txt"));
                 break;
         }
 

@@ -56,7 +56,13 @@ public sealed partial class ValidateCommand
         var sourceSettings = source != null ? LanguageFolder(source, language) : null;
         int? tutorial = sourceSettings == null || File.Exists(sourceSettings) ? 1 : null;
         foreach (var p in ContentRules.CheckLevels(ruleLevels, schedule ?? RulesOnly, tutorial, checkStages: schedule != null)) Fail($"[{language}] {p}");
-        foreach (var p in ContentRules.CheckDailies(ruleDays, schedule ?? RulesOnly, checkSizes: schedule != null)) Fail($"[{language}] {p}");
+        var languageSource = schedule != null && sourceSettings != null && File.Exists(sourceSettings)
+            ? LanguageSource.Load(source!, language.ToString(), schedule, new List<string>()) : null;
+        var calendar = languageSource != null ? schedule!.ForLanguage(languageSource.Settings) : schedule ?? RulesOnly;
+        foreach (var p in ContentRules.CheckDailies(ruleDays, calendar, checkSizes: schedule != null)) Fail($"[{language}] {p}");
+        // The seasons of the subjects are only known where the pools are.
+        if (languageSource is { Subjects.Count: > 0 })
+            foreach (var p in ContentRules.CheckSeasons(ruleDays, languageSource.SeasonOf, calendar)) Fail($"[{language}] {p}");
         foreach (var p in ContentRules.CheckRepeats(ruleLevels, ruleDays, schedule ?? RulesOnly)) Fail($"[{language}] {p}");
 
         CheckBonusWords(host, packs, language, alphabet, levelWords);

@@ -10,6 +10,9 @@ public interface IPlatformServices
     /// <summary>The user's language as an English name ("English", "German", ...).</summary>
     string SystemLanguage { get; }
 
+    /// <summary>The user's country or region as an upper-case ISO 3166 code ("AU", "DE"); empty when the system does not say.</summary>
+    string SystemRegion { get; }
+
     /// <summary>Opens a web or mail link in the user's default program.</summary>
     bool OpenUrl(string url);
 }
@@ -18,6 +21,8 @@ public interface IPlatformServices
 public sealed class OfflinePlatformServices : IPlatformServices
 {
     public string SystemLanguage => "Unknown";
+
+    public string SystemRegion => "";
 
     public bool OpenUrl(string url)
     {
@@ -32,6 +37,23 @@ public sealed class DesktopPlatformServices : IPlatformServices
     private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
 
     public string SystemLanguage => LanguageOf(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable("LANG"));
+
+    public string SystemRegion => RegionOf(CultureInfo.CurrentCulture, Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all ? all : Environment.GetEnvironmentVariable("LANG"));
+
+    /// <summary>The region code of a specific culture ("en-AU" gives "AU"), else of a POSIX locale text like "pt_BR.UTF-8"; empty when neither names one.</summary>
+    public static string RegionOf(CultureInfo culture, string? posixLocale)
+    {
+        if (!culture.IsNeutralCulture && !culture.Equals(CultureInfo.InvariantCulture))
+        {
+            try { return new RegionInfo(culture.Name).TwoLetterISORegionName.ToUpperInvariant(); }
+            catch (ArgumentException) { }
+        }
+        if (string.IsNullOrEmpty(posixLocale)) return "";
+        var code = posixLocale.Split('.', '@')[0];
+        int cut = code.IndexOfAny(new[] { '_', '-' });
+        var region = cut >= 0 ? code[(cut + 1)..] : "";
+        return region.Length == 2 && region.All(char.IsAsciiLetter) ? region.ToUpperInvariant() : "";
+    }
 
     /// <summary>The English language name of a culture, falling back to a POSIX locale text like "de_DE.UTF-8".</summary>
     public static string LanguageOf(CultureInfo culture, string? posixLocale)

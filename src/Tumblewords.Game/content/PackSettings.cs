@@ -105,10 +105,27 @@ public sealed partial class PackSettings : ConfigAsset
         return (null, null);
     }
 
-    /// <summary>The daily level of <paramref name="date"/>: the first file naming its MMDD in a pack, the last pack holding one winning.</summary>
+    /// <summary>Whether the player's system region lies in the southern hemisphere, for the seasonal dailies; replaceable in tests and tools.</summary>
+    [JsonIgnore]
+#pragma warning disable RS0030 // a configuration asset has no engine of its own: the region is the running game's system's
+    public Func<bool> InSouthernHemisphere { get; set; } = () => SouthernHemisphere.Contains(GameEngine.Current.Platform.SystemRegion);
+#pragma warning restore RS0030
+
+    /// <summary>The daily level of <paramref name="date"/>: the first file naming its MMDD in a pack, the last pack holding one winning.
+    /// On a day marked as swapped, a southern player gets the paired day's level, so the weather seasons follow their calendar.</summary>
     public (PackData? pack, LevelData? level) GetDailyPackAndLevel(DateTime date)
     {
-        var key = date.MonthDayString();
+        var found = FindDaily(date.MonthDayString());
+        if (found.level == null || !DailyCalendar.IsSwapped(found.level.FileName) || !InSouthernHemisphere()) return found;
+        var (month, day) = DailyCalendar.PairedDay(date.Month, date.Day);
+        var paired = FindDaily(DailyCalendar.DayKey(month, day));
+        if (paired.level != null) return paired;
+        Log.Warning($"[PackSettings] The daily {found.level.FileName} is marked as swapped but its paired day has no daily; playing it as it is.");
+        return found;
+    }
+
+    private (PackData? pack, LevelData? level) FindDaily(string key)
+    {
         (PackData? pack, LevelData? level) found = (null, null);
         foreach (var pack in DailyPackDataList)
         {

@@ -28,3 +28,18 @@ public class SystemLanguageTests
     public void The_locale_gives_the_language_name_the_game_knows(string culture, string? posix, string expected) =>
         Assert.Equal(expected, DesktopPlatformServices.LanguageOf(CultureInfo.GetCultureInfo(culture), posix));
 }
+
+public class SystemRegionTests
+{
+    [Theory]
+    [InlineData("en-AU", null, "AU")]
+    [InlineData("pt-BR", "de_DE.UTF-8", "BR")]
+    [InlineData("es", "es_AR.UTF-8", "AR")]
+    [InlineData("", "en_NZ.UTF-8", "NZ")]
+    [InlineData("", "fr_FR@euro", "FR")]
+    [InlineData("", "C", "")]
+    [InlineData("", "C.UTF-8", "")]
+    [InlineData("", null, "")]
+    public void The_locale_gives_the_region_code(string culture, string? posix, string expected) =>
+        Assert.Equal(expected, DesktopPlatformServices.RegionOf(CultureInfo.GetCultureInfo(culture), posix));
+}

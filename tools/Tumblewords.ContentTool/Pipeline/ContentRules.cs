@@ -1,3 +1,5 @@
+using Tumblewords.Content;
+
 namespace Tumblewords.ContentTool.Pipeline;
 
 /// <summary>A level as the rules see it: its number (or day key), subject and cube words.</summary>
@@ -97,22 +99,22 @@ public static class ContentRules
     /// <summary>The day key of a daily file name (MMDD), e.g. 0305.</summary>
     public static string DayKey(int month, int day) => $"{month:D2}{day:D2}";
 
+    /// <summary>The day key (MMDD) of a daily's name and whether it is marked as swapped; null for a name that is neither.</summary>
+    public static (string Key, bool Swapped)? ParseDailyName(string name)
+    {
+        bool swapped = name.EndsWith(DailyCalendar.SWAP_MARK, StringComparison.Ordinal);
+        var key = swapped ? name[..^DailyCalendar.SWAP_MARK.Length] : name;
+        return key.Length == 4 && key.All(char.IsAsciiDigit) ? (key, swapped) : null;
+    }
+
     /// <summary>Every broken rule of the dailies: a missing or doubled day, equal or contained word lists,
-    /// a subject used twice within the gap (the year wraps round), sizes outside the daily rules.</summary>
+    /// a subject used twice within the gap (the year wraps round) in the northern or the southern order, sizes outside
+    /// the daily rules, a swap mark on one day of a pair only or on a holiday.</summary>
     public static List<string> CheckDailies(IReadOnlyList<RuleLevel> dailies, Schedule schedule, bool checkSizes = true)
     {
         var problems = new List<string>();
-        var days = Schedule.CalendarDays();
-        var byKey = new Dictionary<string, RuleLevel>(StringComparer.Ordinal);
-        foreach (var d in dailies)
-            if (!byKey.TryAdd(d.Name, d)) problems.Add($"[Daily {d.Name}]: the day stands twice");
-        var ordered = new List<RuleLevel>();
-        foreach (var (m, d) in days)
-        {
-            if (byKey.TryGetValue(DayKey(m, d), out var level)) ordered.Add(level);
-            else problems.Add($"[Daily {DayKey(m, d)}]: no level for this day");
-        }
-        foreach (var extra in byKey.Keys.Except(days.Select(d => DayKey(d.Month, d.Day)))) problems.Add($"[Daily {extra}]: not a day of the year");
+        var ordered = InCalendarOrder(dailies, problems);
+        if (ordered == null) return problems;
 
         var rules = schedule.Daily;
         var sets = ordered.Select(l => new HashSet<string>(l.Words, StringComparer.Ordinal)).ToList();
@@ -129,11 +131,75 @@ public static class ContentRules
                 if (sets[i].SetEquals(sets[j])) problems.Add($"{at}: the same words as {ordered[j].Name}");
                 else if (sets[i].IsSubsetOf(sets[j])) problems.Add($"{at}: its words are all in {ordered[j].Name}");
                 else if (sets[j].IsSubsetOf(sets[i])) problems.Add($"[Daily {ordered[j].Name}]: its words are all in {level.Name}");
-                int gap = Math.Min(j - i, ordered.Count - (j - i));
-                if (gap < rules.SubjectGapDays && string.Equals(level.Subject, ordered[j].Subject, StringComparison.OrdinalIgnoreCase))
-                    problems.Add($"{at}: subject \"{level.Subject}\" again {gap} days later or earlier ({ordered[j].Name}); the gap must be at least {rules.SubjectGapDays}");
             }
+            var key = ParseDailyName(level.Name)!.Value;
+            var pair = ordered[(i + DailyCalendar.HALF_YEAR) % ordered.Count];
+            if (key.Swapped && !ParseDailyName(pair.Name)!.Value.Swapped)
+                problems.Add($"{at}: marked as swapped but its paired day {pair.Name} is not");
+            if (key.Swapped && rules.Holidays.ContainsKey(key.Key))
+                problems.Add($"{at}: a holiday is never swapped: the south keeps it on its day");
         }
+        problems.AddRange(SubjectGaps(ordered, rules.SubjectGapDays, ""));
+        problems.AddRange(SubjectGaps(SouthernOrder(ordered), rules.SubjectGapDays, "for the south "));
         return problems;
+    }
+
+    /// <summary>Every seasonal daily off its season: for the north on its own day, for the south on the day it is played there
+    /// (the paired day of a swapped pair). A holiday's daily holds a subject of the holiday's season.</summary>
+    /// <param name="seasonOf">The season of a subject, null when it has none.</param>
+    public static List<string> CheckSeasons(IReadOnlyList<RuleLevel> dailies, Func<string, string?> seasonOf, Schedule schedule)
+    {
+        var problems = new List<string>();
+        var ordered = InCalendarOrder(dailies, new List<string>());
+        if (ordered == null) return problems;
+        var days = Schedule.CalendarDays();
+        foreach (var (hemisphere, order) in new[] { (Schedule.NORTH, ordered), (Schedule.SOUTH, SouthernOrder(ordered)) })
+            for (int i = 0; i < order.Count; i++)
+            {
+                var (month, day) = days[i];
+                if (seasonOf(order[i].Subject) is not { } season || schedule.InSeason(season, hemisphere, month, day)) continue;
+                var where = hemisphere == Schedule.NORTH ? "" : $" (played by the south on {DayKey(month, day)})";
+                problems.Add($"[Daily {order[i].Name}]{where}: subject \"{order[i].Subject}\" is out of its season {season} in the {hemisphere}");
+            }
+        for (int i = 0; i < ordered.Count; i++)
+            if (schedule.Daily.Holidays.TryGetValue(DayKey(days[i].Month, days[i].Day), out var holiday) && seasonOf(ordered[i].Subject) != holiday)
+                problems.Add($"[Daily {ordered[i].Name}]: a {holiday} holiday, but subject \"{ordered[i].Subject}\" is not of that season");
+        return problems;
+    }
+
+    // The dailies by day, 1 January first; null (with the problems) when a day is missing, doubled or unknown.
+    private static List<RuleLevel>? InCalendarOrder(IReadOnlyList<RuleLevel> dailies, List<string> problems)
+    {
+        var days = Schedule.CalendarDays();
+        var keys = days.Select(d => DayKey(d.Month, d.Day)).ToHashSet(StringComparer.Ordinal);
+        var byKey = new Dictionary<string, RuleLevel>(StringComparer.Ordinal);
+        int before = problems.Count;
+        foreach (var d in dailies)
+        {
+            if (ParseDailyName(d.Name) is not { } parsed || !keys.Contains(parsed.Key)) problems.Add($"[Daily {d.Name}]: not a day of the year");
+            else if (!byKey.TryAdd(parsed.Key, d)) problems.Add($"[Daily {d.Name}]: the day stands twice");
+        }
+        var ordered = new List<RuleLevel>();
+        foreach (var (m, d) in days)
+        {
+            if (byKey.TryGetValue(DayKey(m, d), out var level)) ordered.Add(level);
+            else problems.Add($"[Daily {DayKey(m, d)}]: no level for this day");
+        }
+        return problems.Count > before ? null : ordered;
+    }
+
+    // What a southern player plays day by day: the paired day's daily on a swapped day.
+    private static List<RuleLevel> SouthernOrder(List<RuleLevel> ordered) =>
+        ordered.Select((l, i) => ParseDailyName(l.Name)!.Value.Swapped ? ordered[(i + DailyCalendar.HALF_YEAR) % ordered.Count] : l).ToList();
+
+    private static IEnumerable<string> SubjectGaps(List<RuleLevel> ordered, int gapDays, string order)
+    {
+        for (int i = 0; i < ordered.Count; i++)
+            for (int j = i + 1; j < ordered.Count; j++)
+            {
+                int gap = Math.Min(j - i, ordered.Count - (j - i));
+                if (gap < gapDays && string.Equals(ordered[i].Subject, ordered[j].Subject, StringComparison.OrdinalIgnoreCase))
+                    yield return $"[Daily {ordered[i].Name}]: subject \"{ordered[i].Subject}\" again {gap} days later or earlier {order}({ordered[j].Name}); the gap must be at least {gapDays}";
+            }
     }
 }

@@ -1,8 +1,12 @@
+using Tumblewords.Content;
+
 namespace Tumblewords.ContentTool.Pipeline;
 
 /// <summary>
-/// Builds a language's 366 dailies: seasonal subjects on their days (for the language's hemisphere),
-/// holidays first with their own subjects, otherwise the least-used subject that has rested long enough; no word list equal to or inside another.
+/// Builds a language's 366 dailies: holidays first with their own subjects, otherwise the least-used subject that has rested
+/// long enough; no word list equal to or inside another. A weather-season subject goes only on a day in its northern season
+/// whose paired day (half a year on, <see cref="DailyCalendar"/>) is in its southern one and is no holiday; both days of the
+/// pair are then marked, and a southern player plays them the other way round. The subject gap holds in both orders.
 /// </summary>
 public sealed class DailyGenerator
 {
@@ -17,7 +21,7 @@ public sealed class DailyGenerator
     public DailyGenerator(LanguageSource source, Schedule schedule, IEnumerable<HashSet<string>>? levelSets = null)
     {
         _source = source;
-        _schedule = schedule;
+        _schedule = schedule.ForLanguage(source.Settings);
         _levelSets = levelSets?.ToList() ?? new List<HashSet<string>>();
         _random = new SeededRandom(source.Settings.Seed * 31 + 17);
     }
@@ -27,49 +31,52 @@ public sealed class DailyGenerator
     {
         var rules = _schedule.Daily;
         var days = Schedule.CalendarDays();
+        var year = new DailyYear(days.Count, i => rules.Holidays.ContainsKey(ContentRules.DayKey(days[i].Month, days[i].Day)));
         var subjectDays = new Dictionary<Subject, List<int>>();
         var wordDays = new Dictionary<string, List<int>>(StringComparer.Ordinal);
         var wordCount = new Dictionary<string, int>(StringComparer.Ordinal);
         var sets = new List<HashSet<string>>();
         var months = Enumerable.Range(0, 12).Select(_ => new List<GeneratedLevel>()).ToList();
-        var hemisphere = _source.Settings.Hemisphere;
 
-        var holidays = rules.Holidays;
-        // Holidays are filled first, so the days before them cannot use up their subjects.
-        var order = Enumerable.Range(0, days.Count)
-            .OrderBy(i => holidays.ContainsKey(ContentRules.DayKey(days[i].Month, days[i].Day)) ? 0 : 1).ThenBy(i => i).ToList();
-        var levels = new GeneratedLevel?[days.Count];
-        int Distance(int a, int b) => Math.Min(Math.Abs(a - b), days.Count - Math.Abs(a - b));
+        // Holidays are filled first, so the days before them cannot use up their subjects; then each day with its pair.
+        var order = Enumerable.Range(0, days.Count).Where(year.IsHoliday)
+            .Concat(Enumerable.Range(0, DailyCalendar.HALF_YEAR).SelectMany(i => new[] { i, year.Pair(i) }).Where(i => !year.IsHoliday(i))).ToList();
+        var levels = new (Subject? Subject, List<string> Words)[days.Count];
 
         foreach (int i in order)
         {
             var (month, day) = days[i];
             var key = ContentRules.DayKey(month, day);
-            bool Rested(Subject s) => !subjectDays.TryGetValue(s, out var used) || used.All(j => Distance(i, j) >= rules.SubjectGapDays);
-            var pool = _source.Subjects.Where(s => s.Band >= rules.Bands[0] && s.Band <= rules.Bands[1] && Rested(s)).ToList();
+            var (pm, pd) = days[year.Pair(i)];
+            var pool = _source.Subjects.Where(s => s.Band >= rules.Bands[0] && s.Band <= rules.Bands[1]).ToList();
+            bool Fits(Subject s) => year.CanTake(i, KindOf(s)) && year.Rested(subjectDays.GetValueOrDefault(s), i, KindOf(s), rules.SubjectGapDays);
             var subjectOrder = new List<Subject>();
-            if (holidays.TryGetValue(key, out var holiday))
-                subjectOrder.AddRange(Ranked(pool.Where(s => s.Season == holiday).ToList(), subjectDays));
+            if (rules.Holidays.TryGetValue(key, out var holiday))
+                subjectOrder.AddRange(Ranked(pool.Where(s => s.Season == holiday && Fits(s)).ToList(), subjectDays));
             else
             {
-                var seasonal = pool.Where(s => s.Season != null && _schedule.InSeason(s.Season, hemisphere, month, day)).ToList();
+                var seasonal = pool.Where(s => s.Season != null && Fits(s) && (_schedule.IsWeather(s.Season)
+                    ? _schedule.InSeason(s.Season, Schedule.NORTH, month, day) && _schedule.InSeason(s.Season, Schedule.SOUTH, pm, pd)
+                    : _schedule.InSeason(s.Season, Schedule.NORTH, month, day))).ToList();
                 if (seasonal.Count > 0 && _random.NextDouble() < rules.SeasonalShare) subjectOrder.AddRange(Ranked(seasonal, subjectDays));
             }
-            subjectOrder.AddRange(Ranked(pool.Where(s => s.Season == null).ToList(), subjectDays));
+            subjectOrder.AddRange(Ranked(pool.Where(s => s.Season == null && Fits(s)).ToList(), subjectDays));
 
             List<string>? chosen = null;
             Subject? subject = null;
             foreach (var s in subjectOrder.Take(40))
             {
-                chosen = PickWords(s, i, wordDays, wordCount, sets, Distance);
+                chosen = PickWords(s, i, KindOf(s), year, wordDays, wordCount, sets);
                 if (chosen != null) { subject = s; break; }
             }
             if (subject == null || chosen == null)
             {
                 problems.Add($"[{_source.Name}, daily {key}]: no subject has words left that keep the daily rules");
-                levels[i] = new GeneratedLevel($"Daily/{key}.txt", "?", new List<string>());
+                levels[i] = (null, new List<string>());
+                year.Place(i, DayKind.Plain);
                 continue;
             }
+            year.Place(i, KindOf(subject));
             if (!subjectDays.TryGetValue(subject, out var list)) subjectDays[subject] = list = new List<int>();
             list.Add(i);
             foreach (var w in chosen)
@@ -79,27 +86,34 @@ public sealed class DailyGenerator
                 wordCount[w] = wordCount.GetValueOrDefault(w) + 1;
             }
             sets.Add(new HashSet<string>(chosen, StringComparer.Ordinal));
-            levels[i] = new GeneratedLevel($"Daily/{key}.txt", subject.Name, LevelGenerator.Sorted(chosen));
+            levels[i] = (subject, LevelGenerator.Sorted(chosen));
         }
-        for (int i = 0; i < days.Count; i++) months[days[i].Month - 1].Add(levels[i]!);
+        for (int i = 0; i < days.Count; i++)
+        {
+            var name = ContentRules.DayKey(days[i].Month, days[i].Day) + (year.IsSwapped(i) ? DailyCalendar.SWAP_MARK : "");
+            months[days[i].Month - 1].Add(new GeneratedLevel($"Daily/{name}.txt", levels[i].Subject?.Name ?? "?", levels[i].Words));
+        }
         var names = _source.Settings.DailyMonthNames;
         if (names.Count != 12) problems.Add($"[{_source.Name}] dailyMonthNames needs 12 names, has {names.Count}");
         return months.Select((levels, m) => new GeneratedPack(m < names.Count ? names[m] : $"{m + 1:D2}", levels)).ToList();
     }
+
+    private DayKind KindOf(Subject s) =>
+        s.Season == null ? DayKind.Plain : _schedule.IsWeather(s.Season) ? DayKind.Weather : DayKind.Calendar;
 
     private List<Subject> Ranked(List<Subject> subjects, Dictionary<Subject, List<int>> used) =>
         subjects.Select(s => (S: s, Key: _random.NextULong()))
             .OrderBy(c => used.TryGetValue(c.S, out var l) ? l.Count : 0).ThenBy(c => c.Key)
             .Select(c => c.S).ToList();
 
-    private List<string>? PickWords(Subject subject, int dayIndex, Dictionary<string, List<int>> wordDays, Dictionary<string, int> count,
-        List<HashSet<string>> sets, Func<int, int, int> distance)
+    private List<string>? PickWords(Subject subject, int dayIndex, DayKind kind, DailyYear year, Dictionary<string, List<int>> wordDays,
+        Dictionary<string, int> count, List<HashSet<string>> sets)
     {
         var rules = _schedule.Daily;
         var eligible = subject.Words.Select(w => w.Folded)
             .Where(w => !_source.Blocked.Contains(w))
             .Where(w => w.Length >= rules.Length[0] && w.Length <= rules.Length[1])
-            .Where(w => !wordDays.TryGetValue(w, out var d) || d.All(j => distance(dayIndex, j) >= rules.WordGapDays))
+            .Where(w => year.Rested(wordDays.GetValueOrDefault(w), dayIndex, kind, rules.WordGapDays))
             .ToList();
         if (eligible.Count < rules.Words[0]) return null;
         for (int attempt = 0; attempt < ATTEMPTS; attempt++)

@@ -16,7 +16,9 @@ public static class Pipeline
         var levels = packs.SelectMany(p => p.Levels).Select(l => new RuleLevel(++n, l.File, l.Subject, l.Words)).ToList();
         problems.AddRange(ContentRules.CheckLevels(levels, schedule, source.Settings.FirstLevel != null ? 1 : null));
         var days = dailies.SelectMany(p => p.Levels).Select(l => new RuleLevel(0, Path.GetFileNameWithoutExtension(l.File), l.Subject, l.Words)).ToList();
-        problems.AddRange(ContentRules.CheckDailies(days, schedule));
+        var calendar = schedule.ForLanguage(source.Settings);
+        problems.AddRange(ContentRules.CheckDailies(days, calendar));
+        problems.AddRange(ContentRules.CheckSeasons(days, source.SeasonOf, calendar));
         problems.AddRange(ContentRules.CheckRepeats(levels, days, schedule));
 
         var used = levels.Concat(days).SelectMany(l => l.Words).Distinct().Count();

@@ -40,6 +40,13 @@ public sealed class DailyRules
     [JsonPropertyName("seasonalShare")] public double SeasonalShare { get; set; } = 0.4;
     /// <summary>Days (MMDD) that take a subject of their season whenever one has rested long enough.</summary>
     [JsonPropertyName("holidays")] public Dictionary<string, string> Holidays { get; set; } = new();
+
+    internal DailyRules With(Dictionary<string, string> holidays)
+    {
+        var copy = (DailyRules)MemberwiseClone();
+        copy.Holidays = holidays;
+        return copy;
+    }
 }
 
 /// <summary>The difficulty schedule and content rules shared by every language: <c>content-src/schedule.json</c>.</summary>
@@ -83,16 +90,19 @@ public sealed class Schedule
         return found ?? new Stage();
     }
 
-    /// <summary>Whether the day (month, day) lies in <paramref name="season"/> for the hemisphere
-    /// (<c>north</c>, <c>south</c> or <c>both</c>).</summary>
+    /// <summary>Whether <paramref name="season"/> is a weather season, which falls on other days in each hemisphere
+    /// (it names <c>north</c> or <c>south</c> days), rather than a calendar season the same everywhere (<c>all</c>).</summary>
+    public bool IsWeather(string season) =>
+        Seasons.TryGetValue(season, out var byHemisphere) && (byHemisphere.ContainsKey(NORTH) || byHemisphere.ContainsKey(SOUTH));
+
+    /// <summary>Whether the day (month, day) lies in <paramref name="season"/> for the hemisphere (<c>north</c> or <c>south</c>).</summary>
     public bool InSeason(string season, string hemisphere, int month, int day)
     {
         if (!Seasons.TryGetValue(season, out var byHemisphere)) return false;
         int key = month * 100 + day;
         foreach (var (where, ranges) in byHemisphere)
         {
-            bool applies = where == "all" || where == hemisphere || hemisphere == "both";
-            if (!applies) continue;
+            if (where != ALL && where != hemisphere) continue;
             foreach (var range in ranges)
             {
                 var parts = range.Split('-');
@@ -101,6 +111,21 @@ public sealed class Schedule
             }
         }
         return false;
+    }
+
+    /// <summary>The hemisphere names of <see cref="Seasons"/>.</summary>
+    public const string NORTH = "north", SOUTH = "south", ALL = "all";
+
+    /// <summary>This schedule with a language's own holidays (replacing the shared ones) and seasons (replacing those of the same name).</summary>
+    public Schedule ForLanguage(LanguageSettings language)
+    {
+        if (language.Holidays == null && language.Seasons == null) return this;
+        var seasons = new Dictionary<string, Dictionary<string, List<string>>>(Seasons);
+        foreach (var (name, days) in language.Seasons ?? new()) seasons[name] = days;
+        var copy = (Schedule)MemberwiseClone();
+        copy.Seasons = seasons;
+        copy.Daily = Daily.With(language.Holidays ?? Daily.Holidays);
+        return copy;
     }
 
     /// <summary>The 366 days of a leap year as (month, day), January 1 first.</summary>

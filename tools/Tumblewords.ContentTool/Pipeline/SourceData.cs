@@ -24,7 +24,10 @@ public sealed class LanguageSettings
     [JsonPropertyName("fold")] public Dictionary<string, string> Fold { get; set; } = new();
     [JsonPropertyName("packNames")] public List<string> PackNames { get; set; } = new();
     [JsonPropertyName("dailyMonthNames")] public List<string> DailyMonthNames { get; set; } = new();
-    [JsonPropertyName("hemisphere")] public string Hemisphere { get; set; } = "both";
+    /// <summary>The language's own holidays (day MMDD to season), replacing the shared ones of <c>schedule.json</c>.</summary>
+    [JsonPropertyName("holidays")] public Dictionary<string, string>? Holidays { get; set; }
+    /// <summary>The language's own days for some seasons, replacing the shared seasons of the same name.</summary>
+    [JsonPropertyName("seasons")] public Dictionary<string, Dictionary<string, List<string>>>? Seasons { get; set; }
     [JsonPropertyName("levelCount")] public int LevelCount { get; set; } = 300;
     [JsonPropertyName("seed")] public long Seed { get; set; } = 1;
     [JsonPropertyName("firstLevel")] public FixedLevel? FirstLevel { get; set; }
@@ -55,6 +58,10 @@ public sealed class LanguageSource
     /// <summary>Words never used in a level or rewarded: <c>blocked-words.txt</c>, written by the word-list build.</summary>
     public required IReadOnlySet<string> Blocked { get; init; }
 
+    /// <summary>The season of the subject named <paramref name="subject"/> (in any case); null for a subject without one or not in the pools.</summary>
+    public string? SeasonOf(string subject) =>
+        Subjects.FirstOrDefault(s => string.Equals(s.Name.ToUpperInvariant(), subject.ToUpperInvariant(), StringComparison.Ordinal))?.Season;
+
     /// <summary>The file of blocked words in a language's source folder.</summary>
     public const string BLOCKED_FILE = "blocked-words.txt";
 
@@ -84,13 +91,14 @@ public sealed class LanguageSource
         }
         if (settings.Alphabet.Length == 0) problems.Add($"[{name}] language.json: no alphabet");
 
+        var calendar = schedule.ForLanguage(settings);
         var subjects = new List<Subject>();
         var subjectsFolder = Path.Combine(folder, "subjects");
         var files = Directory.Exists(subjectsFolder)
             ? Directory.GetFiles(subjectsFolder, "*.txt").OrderBy(f => f, StringComparer.Ordinal).ToList()
             : new List<string>();
         foreach (var file in files)
-            subjects.AddRange(SubjectFile.Parse(File.ReadAllText(file), $"{name}/subjects/{Path.GetFileName(file)}", settings, schedule, problems));
+            subjects.AddRange(SubjectFile.Parse(File.ReadAllText(file), $"{name}/subjects/{Path.GetFileName(file)}", settings, calendar, problems));
 
         foreach (var dup in subjects.GroupBy(s => s.Name.ToUpperInvariant()).Where(g => g.Count() > 1))
             problems.Add($"[{name}] subject \"{dup.First().Name}\" is defined {dup.Count()} times ({string.Join(", ", dup.Select(s => s.Where))})");
