@@ -41,8 +41,8 @@ public sealed class AbsoluteSwipeWindowTests(ScreenReferences screens, ITestOutp
         var window = WaitFor(display, game, w => screens.Classify(Shot(display, w)) == ScreenKind.Menu, "the main menu");
         MouseInput.Click(display, window.ScreenPoint(screens.Layout.PlayCenter.X, screens.Layout.PlayCenter.Y));
         var settled = 0;
-        window = WaitFor(display, game, w => (settled = Look(Shot(display, w), w, cells[0], pitch) == CubeLook.Normal
-            && Look(Shot(display, w), w, (lastToLand.X, lastToLand.Y), pitch) == CubeLook.Normal ? settled + 1 : 0) >= 2, "the board");
+        window = WaitFor(display, game, w => (settled = CubeLooks.Of(Shot(display, w), w, cells[0], pitch) == CubeLook.Normal
+            && CubeLooks.Of(Shot(display, w), w, (lastToLand.X, lastToLand.Y), pitch) == CubeLook.Normal ? settled + 1 : 0) >= 2, "the board");
         Thread.Sleep(600);
 
         var from = window.ScreenPoint(cells[0].X, cells[0].Y);
@@ -68,8 +68,8 @@ public sealed class AbsoluteSwipeWindowTests(ScreenReferences screens, ITestOutp
         var result = game.WaitForExit(Patience);
         Assert.True(result.ExitCode == 0, result.ToString());
 
-        Assert.All(cells, p => Assert.Equal(CubeLook.Selected, Look(held, window, p, pitch)));
-        Assert.Equal(CubeLook.Normal, Look(held, window, (outside.X, outside.Y), pitch));
+        Assert.All(cells, p => Assert.Equal(CubeLook.Selected, CubeLooks.Of(held, window, p, pitch)));
+        Assert.Equal(CubeLook.Normal, CubeLooks.Of(held, window, (outside.X, outside.Y), pitch));
         Assert.Contains(run.Word, UiDumpFile.Load(after).FoundWords);
     }
 
@@ -77,31 +77,11 @@ public sealed class AbsoluteSwipeWindowTests(ScreenReferences screens, ITestOutp
     private static float Pitch(IReadOnlyList<DumpTile> tiles) =>
         tiles.SelectMany(a => tiles.Where(b => b.Row == a.Row && b.Col == a.Col + 1).Select(b => b.X - a.X)).First();
 
-    private enum CubeLook { Normal, Selected, Other }
-
-    // The face beside the letter: the normal cube is near white, the selected one orange.
-    private static CubeLook Look(Picture windowShot, GameWindow window, (float X, float Y) cell, float pitch)
-    {
-        var (x, y) = window.WindowPoint(cell.X - 0.36f * pitch, cell.Y + 0.04f * pitch);
-        var half = Math.Max(1.5f, 0.04f * pitch * window.Scale);
-        var (r, g, b) = windowShot.Mean(new RegionF((x - half) / windowShot.Width, (y - half) / windowShot.Height,
-            (x + half) / windowShot.Width, (y + half) / windowShot.Height));
-        if (r > 200 && g > 200 && b > 210) return CubeLook.Normal;
-        if (r > 200 && b < 150 && g > 110 && g < 215) return CubeLook.Selected;
-        return CubeLook.Other;
-    }
-
     /// <summary>The window's part of a screenshot of the display; with a name the whole screenshot is kept too.</summary>
     private Picture Shot(VirtualDisplay display, GameWindow w, string? keepAs = null)
     {
         var png = display.Tool("import", "-window", "root", "png:-");
-        if (keepAs != null)
-        {
-            var folder = Environment.GetEnvironmentVariable("TUMBLEWORDS_SHOTS") is { Length: > 0 } kept ? Directory.CreateDirectory(kept).FullName : screens.Folder;
-            var path = Path.Combine(folder, keepAs);
-            File.WriteAllBytes(path, png);
-            output.WriteLine("screenshot " + path);
-        }
+        if (keepAs != null) KeptShots.Keep(png, keepAs, screens.Folder, output);
         return w.Crop(Picture.Decode(png));
     }
 

@@ -106,11 +106,6 @@ public sealed class CelebrationWindowTests(ScreenReferences screens, ITestOutput
         return r > 200 && g > 200 && b > 210;
     }
 
-    private void KeepShot(VirtualDisplay display, string name)
-    {
-        var folder = Environment.GetEnvironmentVariable("TUMBLEWORDS_SHOTS") is { Length: > 0 } kept ? Directory.CreateDirectory(kept).FullName : screens.Folder;
-        var path = Path.Combine(folder, name);
-        File.WriteAllBytes(path, display.Tool("import", "-window", "root", "png:-"));
-        output.WriteLine("screenshot " + path);
-    }
+    private void KeepShot(VirtualDisplay display, string name) =>
+        KeptShots.Keep(display.Tool("import", "-window", "root", "png:-"), name, screens.Folder, output);
 }

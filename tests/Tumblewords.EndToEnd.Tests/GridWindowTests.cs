@@ -35,8 +35,8 @@ public sealed class GridWindowTests(ScreenReferences screens, ITestOutputHelper 
         // The cubes have fallen in (and play has begun) once the first cube of the run and the last cube
         // to land show the normal look twice in a row.
         var settled = 0;
-        window = WaitFor(display, game, w => w is { } && (settled = Look(Shot(display, w), w, board.Run[0], board.CellSize) == CubeLook.Normal
-            && Look(Shot(display, w), w, board.LastToLand, board.CellSize) == CubeLook.Normal ? settled + 1 : 0) >= 2, "the board after clicking play");
+        window = WaitFor(display, game, w => w is { } && (settled = CubeLooks.Of(Shot(display, w), w, board.Run[0], board.CellSize) == CubeLook.Normal
+            && CubeLooks.Of(Shot(display, w), w, board.LastToLand, board.CellSize) == CubeLook.Normal ? settled + 1 : 0) >= 2, "the board after clicking play");
         Thread.Sleep(300);
 
         var (sx, sy) = window.ScreenPoint(board.Run[0]);
@@ -48,9 +48,9 @@ public sealed class GridWindowTests(ScreenReferences screens, ITestOutputHelper 
         Thread.Sleep(900);
         var after = Shot(display, window, "grid-window-released.png");
 
-        Assert.All(board.Run, p => Assert.Equal(CubeLook.Selected, Look(during, window, p, board.CellSize)));
-        Assert.Equal(CubeLook.Normal, Look(during, window, board.Outside, board.CellSize));
-        Assert.All(board.Run, p => Assert.Equal(CubeLook.Normal, Look(after, window, p, board.CellSize)));
+        Assert.All(board.Run, p => Assert.Equal(CubeLook.Selected, CubeLooks.Of(during, window, p, board.CellSize)));
+        Assert.Equal(CubeLook.Normal, CubeLooks.Of(during, window, board.Outside, board.CellSize));
+        Assert.All(board.Run, p => Assert.Equal(CubeLook.Normal, CubeLooks.Of(after, window, p, board.CellSize)));
         Assert.False(game.Process.HasExited, "the game kept running");
     }
 
@@ -93,33 +93,11 @@ public sealed class GridWindowTests(ScreenReferences screens, ITestOutputHelper 
         return host.Engine.Stage.Roots.Select(Walk).FirstOrDefault(n => n != null)?.GetComponent<GridManager>();
     }
 
-    private enum CubeLook { Normal, Selected, Other }
-
-    // The face beside the letter: the normal cube is near white, the selected one orange.
-    private static CubeLook Look(Picture windowShot, GameWindow window, Vector2 cell, float cellSize)
-    {
-        var scale = window.Scale;
-        var (x, y) = window.WindowPoint(cell + new Vector2(-0.36f * cellSize, 0.04f * cellSize));
-        var half = Math.Max(1.5f, 0.04f * cellSize * scale);
-        var (r, g, b) = windowShot.Mean(new RegionF((x - half) / windowShot.Width, (y - half) / windowShot.Height,
-            (x + half) / windowShot.Width, (y + half) / windowShot.Height));
-        if (r > 200 && g > 200 && b > 210) return CubeLook.Normal;
-        if (r > 200 && b < 150 && g > 110 && g < 215) return CubeLook.Selected;
-        return CubeLook.Other;
-    }
-
     /// <summary>The window's part of a screenshot of the display; with a name the whole screenshot is kept too.</summary>
     private Picture Shot(VirtualDisplay display, GameWindow w, string? keepAs = null)
     {
         var png = display.Tool("import", "-window", "root", "png:-");
-        if (keepAs != null)
-        {
-            // The fixture's folder goes with the test run; TUMBLEWORDS_SHOTS keeps the pictures elsewhere.
-            var folder = Environment.GetEnvironmentVariable("TUMBLEWORDS_SHOTS") is { Length: > 0 } kept ? Directory.CreateDirectory(kept).FullName : screens.Folder;
-            var path = Path.Combine(folder, keepAs);
-            File.WriteAllBytes(path, png);
-            output.WriteLine("screenshot " + path);
-        }
+        if (keepAs != null) KeptShots.Keep(png, keepAs, screens.Folder, output);
         return w.Crop(Picture.Decode(png));
     }
 
