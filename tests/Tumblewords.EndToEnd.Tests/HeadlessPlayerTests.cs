@@ -12,7 +12,7 @@ namespace Tumblewords.Tests.EndToEnd;
 public sealed class HeadlessPlayerTests(ITestOutputHelper output)
 {
     [Fact]
-    public void A_player_who_reads_only_the_ui_dump_and_the_save_clears_the_first_twenty_levels()
+    public void A_player_who_reads_only_the_ui_dump_and_the_save_accepts_consent_and_clears_the_first_twenty_levels()
     {
         var folder = Directory.CreateTempSubdirectory("tw-player-").FullName;
         try
@@ -22,10 +22,16 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
             UiDumpFile? last = null;
             var nextPresses = 0;
             var stuck = 0;
+            var consentAsked = 0;
             for (var run = 0; run < 90; run++)
             {
                 var (script, frames) = player.Plan(last);
                 var dump = Run(folder, data, run, script, frames);
+                if (dump.Button("ConsentAcceptButton") is { InPopup: true } accept)
+                {
+                    player.Consent = (accept.X, accept.Y);
+                    consentAsked++;
+                }
                 if (dump.Button("PlayButton") is { } play) player.Play = (play.X, play.Y);
                 if (dump.Button("NextLevelButton") is { InPopup: true } next) player.Next = (next.X, next.Y);
                 if (player.PressesNext) nextPresses++;
@@ -39,6 +45,7 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
             Assert.NotNull(last);
             Assert.Equal(21, last!.Level);
             Assert.True(nextPresses > 0, "the next-level button was never pressed");
+            Assert.Equal(1, consentAsked); // asked on the fresh start, never again once accepted
             using var save = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "Settings.json")));
             var levels = save.RootElement.GetProperty("savedLanguageDatas").EnumerateArray()
                 .Select(l => l.GetProperty("levelSaveData").GetProperty("s_LevelNumber").GetInt32());
@@ -58,7 +65,7 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
         File.WriteAllText(scriptPath, "# the player's moves\n" + script);
         var dump = DumpPath(folder, run);
         var result = GameProcess.Run(["--headless", "--data-dir", data, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--pointer-script", scriptPath, "--ui-dump", dump], TimeSpan.FromSeconds(90));
+            "--pointer-script", scriptPath, "--ui-dump", dump], TimeSpan.FromSeconds(90), firstStart: true);
         Assert.True(result.ExitCode == 0 && File.Exists(dump), $"run {run} failed: {result}");
         return UiDumpFile.Load(dump);
     }

@@ -54,6 +54,12 @@ public sealed class DumpPlayer
     /// <summary>Where the play button and the level-finished popup's next button are, once seen.</summary>
     public (float X, float Y)? Play, Next;
 
+    /// <summary>Where the consent popup's accept button is while it asks (a first start).</summary>
+    public (float X, float Y)? Consent;
+
+    /// <summary>When the consent popup is pressed in the script: it has shown by then.</summary>
+    public const int TapConsentAt = 60;
+
     /// <summary>Swipes planned in the last script.</summary>
     public int PlannedWords { get; private set; }
 
@@ -67,7 +73,14 @@ public sealed class DumpPlayer
         PlannedWords = 0;
         PressesNext = false;
         _frame = TapPlayAt;
-        if (Play is not { } play) return ("", TapPlayAt);
+        if (Consent is { } consent)
+        {
+            _frame = TapConsentAt;
+            Tap(consent);
+            _frame = TapPlayAt;
+            Consent = null;
+        }
+        if (Play is not { } play) return (_script.ToString(), TapPlayAt);
         Tap(play);
         _frame += WaitForBoard;
         if (last is { Scene: "Game", Tiles.Length: > 0 } && last.Popups.Length == 0)
