@@ -50,6 +50,15 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
             var levels = save.RootElement.GetProperty("savedLanguageDatas").EnumerateArray()
                 .Select(l => l.GetProperty("levelSaveData").GetProperty("s_LevelNumber").GetInt32());
             Assert.Contains(21, levels);
+
+            // The events file saw every level start and end, in the order they were played.
+            var names = new[] { "events.1.jsonl", "events.jsonl" }.Select(f => Path.Combine(data, f)).Where(File.Exists)
+                .SelectMany(File.ReadAllLines).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!).ToList();
+            var ends = names.Where(n => n.StartsWith("level_complete:en:quest:", StringComparison.Ordinal)).Distinct().ToList();
+            Assert.Equal(Enumerable.Range(1, 20).Select(n => $"level_complete:en:quest:level{n:D4}"), ends);
+            var firstStart = names.IndexOf("level_start:en:quest:level0001");
+            Assert.True(firstStart >= 0 && firstStart < names.IndexOf("level_complete:en:quest:level0001"), "level 1 did not start before it ended");
+            Assert.Contains("Level_0020", names);
         }
         finally
         {

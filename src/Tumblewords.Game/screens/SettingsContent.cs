@@ -10,6 +10,7 @@ public static partial class SettingsContent
         AddSoundControls(content);
         AddLanguageButton(content);
         AddProgressButtons(content);
+        AddEventsSwitch(content);
     }
 
     static partial void AddSoundControls(Node content);
@@ -17,4 +18,6 @@ public static partial class SettingsContent
     static partial void AddLanguageButton(Node content);
 
     static partial void AddProgressButtons(Node content);
+
+    static partial void AddEventsSwitch(Node content);
 }
