@@ -17,9 +17,9 @@ public sealed class ConsentRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("de_DE.UTF-8", "Akzeptieren")]
-    [InlineData("ja_JP.UTF-8", "Accept")]
-    public void A_fresh_start_asks_for_consent_in_the_system_language_and_once_accepted_it_never_returns(string locale, string acceptText)
+    [InlineData("de_DE.UTF-8", "Herzlich willkommen!", "Akzeptieren")]
+    [InlineData("ja_JP.UTF-8", "Welcome!", "Accept")]
+    public void A_fresh_start_asks_for_consent_in_the_system_language_and_once_accepted_it_never_returns(string locale, string title, string acceptText)
     {
         var data = Path.Combine(_folder, "data");
         var env = new Dictionary<string, string> { ["LANG"] = locale, ["LC_ALL"] = "", ["LC_MESSAGES"] = "" };
@@ -29,6 +29,7 @@ public sealed class ConsentRunTests : IDisposable
         var button = first.Button(Accept);
         Assert.True(button is { InPopup: true, Interactable: true }, $"no consent button: {HeadlessRuns.Describe(first)}");
         Assert.Equal(acceptText, button!.Text);
+        Assert.Contains(first.Texts, t => t is { InPopup: true } && t.Text == title);
 
         var accepted = Run(data, env, Tap(60, button.X, button.Y));
         Assert.DoesNotContain("GDPRCanvas", accepted.Popups);

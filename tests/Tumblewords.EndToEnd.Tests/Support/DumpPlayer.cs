@@ -13,6 +13,9 @@ public sealed record UiDumpFile(string Scene, int Level, string[] LevelWords, st
     /// <summary>What each coin counter on screen shows, as a number.</summary>
     public int[] CoinCounters { get; init; } = [];
 
+    /// <summary>Every visible label.</summary>
+    public DumpText[] Texts { get; init; } = [];
+
     public static UiDumpFile Load(string path)
     {
         using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
@@ -26,11 +29,16 @@ public sealed record UiDumpFile(string Scene, int Level, string[] LevelWords, st
         {
             Coins = r.GetProperty("coins").GetInt32(),
             CoinCounters = Strings("coinCounters").Select(t => int.Parse(t.Replace(",", ""), CultureInfo.InvariantCulture)).ToArray(),
+            Texts = r.TryGetProperty("texts", out var texts)
+                ? texts.EnumerateArray().Select(t => new DumpText(t.GetProperty("text").GetString()!, t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle(), t.GetProperty("inPopup").GetBoolean())).ToArray()
+                : [],
         };
     }
 
     public DumpButton? Button(string id) => Buttons.FirstOrDefault(b => b.Id == id);
 }
+
+public sealed record DumpText(string Text, float X, float Y, bool InPopup);
 
 public sealed record DumpTile(char Letter, int Row, int Col, float X, float Y);
 
