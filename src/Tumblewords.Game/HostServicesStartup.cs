@@ -25,6 +25,16 @@ public static class HostServicesStartup
             QuillmoorManager.UseHost(() => new DesktopQuillmoorHost(engine, options));
         }
         RateManager.Install(engine);
-        QuillmoorManager.OnInitializing += () => _ = GameRemoteConfig.Instance;
+        var consent = new ConsentOptions
+        {
+            SystemLanguage = desktopHost ? DesktopLocale.SystemLanguage : () => engine.Platform.SystemLanguage,
+            TermsOfServiceUrl = BuildSettings.Current.termsOfServiceUrl,
+            PrivacyPolicyUrl = BuildSettings.Current.privacyPolicyUrl,
+        };
+        QuillmoorManager.OnInitializing += () =>
+        {
+            _ = GameRemoteConfig.Instance;
+            if (QuillmoorManager.Analytics is { } analytics) analytics.ConsentRequested += () => GDPRManager.ShowGDPRConsent(engine, consent);
+        };
     }
 }

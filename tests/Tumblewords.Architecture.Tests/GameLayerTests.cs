@@ -54,6 +54,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Grid -> UI",
         "Grid -> Util",
         "HostServices -> Config",
+        "Play -> HostServices",
         "HostServices -> Persistence",
         "HostServices -> Progression",
         "HostServices -> Services",

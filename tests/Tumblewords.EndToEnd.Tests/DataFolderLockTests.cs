@@ -22,7 +22,7 @@ public sealed class DataFolderLockTests : IDisposable
         File.WriteAllText(settings, "the other copy's progress");
         using (DataFolderLock.TryAcquire(_data))
         {
-            var run = GameProcess.Run(Headless(30));
+            var run = GameProcess.Run(Headless(30), firstStart: true); // nothing but the game may write here
 
             Assert.Equal(3, run.ExitCode);
             Assert.Contains($"already running with the data folder {_data}", run.Errors);

@@ -160,6 +160,8 @@ public sealed class GiftKillTests(ITestOutputHelper output)
             var data = Path.Combine(folder, name);
             Directory.CreateDirectory(data);
             if (withStart) File.Copy(_start, Path.Combine(data, "Settings.json"));
+            // The traced runs start the game directly: past the consent popup, as every other play-through.
+            File.WriteAllText(Path.Combine(data, "Preferences.json"), GameProcess.CONSENT_PREFERENCES);
             return data;
         }
 

@@ -75,6 +75,7 @@ public sealed class GridWindowTests(ScreenReferences screens, ITestOutputHelper 
         var outside = grid.AllTiles.First(t => !t.IsEmpty && (t.Row > 0 || t.Column >= length));
         var last = grid.AllTiles.Where(t => !t.IsEmpty).OrderBy(t => t.Row).ThenBy(t => t.Column).Last();
         var board = new Board(run, text, grid.GetLetterTilePosition(outside.Column, outside.Row), grid.GetLetterTilePosition(last.Column, last.Row), grid.MaxCellSize);
+        host.Engine.Preferences.SetInt("gdprconsent", 1); // a player who accepted long ago, as in every play-through
         host.Quit();
         Assert.True(File.Exists(Path.Combine(data, GDManager.SAVE_FILENAME + "." + GDManager.SAVE_EXT)), "the level was not saved");
         return board;

@@ -12,7 +12,7 @@ namespace Tumblewords.Tests.EndToEnd;
 public sealed class HeadlessPlayerTests(ITestOutputHelper output)
 {
     [Fact]
-    public void A_player_who_reads_only_the_ui_dump_and_the_save_clears_the_first_twenty_levels() => Play(new DumpPlayer(), lastLevel: 20);
+    public void A_player_who_reads_only_the_ui_dump_and_the_save_accepts_consent_and_clears_the_first_twenty_levels() => Play(new DumpPlayer(), lastLevel: 20);
 
     [Fact]
     public void A_player_with_keys_only_clears_the_first_five_levels() => Play(new DumpPlayer { KeyboardOnly = true }, lastLevel: 5);
@@ -26,10 +26,16 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
             UiDumpFile? last = null;
             var nextPresses = 0;
             var stuck = 0;
+            var consentAsked = 0;
             for (var run = 0; run < 90; run++)
             {
                 var (script, frames) = player.Plan(last);
                 var dump = Run(folder, data, run, script, frames);
+                if (dump.Button("ConsentAcceptButton") is { InPopup: true } accept)
+                {
+                    player.Consent = (accept.X, accept.Y);
+                    consentAsked++;
+                }
                 if (dump.Button("PlayButton") is { } play) player.Play = (play.X, play.Y);
                 if (dump.Scene == "MainMenu" && dump.Popups.Length == 0) player.TabsToPlay ??= ReadingOrder(dump).IndexOf("PlayButton") + 1;
                 if (dump.Button("NextLevelButton") is { InPopup: true } next) player.Next = (next.X, next.Y);
@@ -44,10 +50,20 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
             Assert.NotNull(last);
             Assert.Equal(lastLevel + 1, last!.Level);
             Assert.True(nextPresses > 0, "the next-level button was never pressed");
+            Assert.Equal(1, consentAsked); // asked on the fresh start, never again once accepted
             using var save = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "Settings.json")));
             var levels = save.RootElement.GetProperty("savedLanguageDatas").EnumerateArray()
                 .Select(l => l.GetProperty("levelSaveData").GetProperty("s_LevelNumber").GetInt32());
             Assert.Contains(lastLevel + 1, levels);
+
+            // The events file saw every level start and end, in the order they were played.
+            var names = new[] { "events.1.jsonl", "events.jsonl" }.Select(f => Path.Combine(data, f)).Where(File.Exists)
+                .SelectMany(File.ReadAllLines).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!).ToList();
+            var ends = names.Where(n => n.StartsWith("level_complete:en:quest:", StringComparison.Ordinal)).Distinct().ToList();
+            Assert.Equal(Enumerable.Range(1, lastLevel).Select(n => $"level_complete:en:quest:level{n:D4}"), ends);
+            var firstStart = names.IndexOf("level_start:en:quest:level0001");
+            Assert.True(firstStart >= 0 && firstStart < names.IndexOf("level_complete:en:quest:level0001"), "level 1 did not start before it ended");
+            if (lastLevel >= 20) Assert.Contains("Level_0020", names);
         }
         finally
         {
@@ -77,7 +93,7 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
         File.WriteAllText(scriptPath, "# the player's moves\n" + script);
         var dump = DumpPath(folder, run);
         var result = GameProcess.Run(["--headless", "--data-dir", data, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--pointer-script", scriptPath, "--ui-dump", dump], TimeSpan.FromSeconds(90));
+            "--pointer-script", scriptPath, "--ui-dump", dump], TimeSpan.FromSeconds(90), firstStart: true);
         Assert.True(result.ExitCode == 0 && File.Exists(dump), $"run {run} failed: {result}");
         return UiDumpFile.Load(dump);
     }

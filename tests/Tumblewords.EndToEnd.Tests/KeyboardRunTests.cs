@@ -39,7 +39,7 @@ public sealed class KeyboardRunTests(ITestOutputHelper output)
         var full = Path.Combine(runs.Folder, "full");
         var reduced = Path.Combine(runs.Folder, "reduced");
         Directory.CreateDirectory(reduced);
-        File.WriteAllText(Path.Combine(reduced, "Preferences.json"), "{\"reduceMotion\": \"1\"}");
+        File.WriteAllText(Path.Combine(reduced, "Preferences.json"), "{\"reduceMotion\": \"1\", \"gdprconsent\": \"1\"}");
 
         Assert.Equal(2, runs.Run(full, ClearLevelOne()).Level);
         Assert.Equal(2, runs.Run(reduced, ClearLevelOne()).Level);

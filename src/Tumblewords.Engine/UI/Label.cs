@@ -42,6 +42,9 @@ public class Label : Node
     /// <summary>An underline under the whole text, in the text's colour.</summary>
     public bool Underline { get; set; }
 
+    /// <summary>Runs of the text drawn in their own colour (a link's words); the rest takes <see cref="Color"/>.</summary>
+    public IReadOnlyList<ColorSpan> ColorSpans { get; set; } = Array.Empty<ColorSpan>();
+
     /// <summary>The current layout, in this node's space shifted so (0,0) is the rectangle's top-left corner.</summary>
     public TextLayoutResult? Layout => EnsureLayout();
 
@@ -75,13 +78,35 @@ public class Label : Node
         {
             var line = lines[i];
             if (line.Length == 0) continue;
-            ctx.Renderer.DrawText(font, layout.Size, line.Text, world, origin + new Vector2(line.X, line.Y), color);
+            if (ColorSpans.Count == 0) ctx.Renderer.DrawText(font, layout.Size, line.Text, world, origin + new Vector2(line.X, line.Y), color);
+            else DrawColoredLine(ctx, font, layout, line, world, origin, ctx.Alpha);
             if (Underline)
             {
                 var thick = Math.Max(2f, layout.Size * 0.06f);
                 var y = line.Y + font.Ascent(layout.Size) + thick;
                 ctx.Renderer.DrawQuad(ctx.White.Texture, ctx.White.Source, world, new RectF(origin.X + line.X, origin.Y + y, line.Width, thick), color);
             }
+        }
+    }
+
+    // Each run of one colour is drawn from its first character's place, so spans keep the line's layout.
+    private void DrawColoredLine(in DrawContext ctx, FontFace font, TextLayoutResult layout, TextLine line, in Matrix3x2 world, Vector2 origin, float alpha)
+    {
+        var end = line.Start + line.Length;
+        var start = line.Start;
+        while (start < end)
+        {
+            var spanColor = Color;
+            var next = end;
+            foreach (var span in ColorSpans)
+            {
+                if (start >= span.Start && start < span.Start + span.Length) { spanColor = span.Color; next = Math.Min(next, span.Start + span.Length); }
+                else if (span.Start > start) next = Math.Min(next, span.Start);
+            }
+            var x = layout.GlyphAt(start)?.X ?? line.X;
+            var c = spanColor with { A = spanColor.A * alpha };
+            if (c.A > 0.001f) ctx.Renderer.DrawText(font, layout.Size, line.Text.Substring(start - line.Start, next - start), world, origin + new Vector2(x, line.Y), c);
+            start = next;
         }
     }
 

@@ -24,13 +24,10 @@ public sealed class GameRemoteConfig : MySingleton<GameRemoteConfig>
     public const string PRICE_SHUFFLE = "price_shuffle", PRICE_HINT = "price_hint", PRICE_GLASS = "price_glass";
     public const string TUTO_SHUFFLE = "tuto_shuffle", TUTO_HINT = "tuto_hint", TUTO_GLASS = "tuto_glass";
 
-    /// <summary>The eight keys and the value each takes when a delivery leaves it out.</summary>
-    public static readonly IReadOnlyDictionary<string, int> Defaults = new Dictionary<string, int>
-    {
-        [COINS_REWARDED] = 25, [UNLOCK_DAILY] = 20,
-        [PRICE_SHUFFLE] = 50, [PRICE_HINT] = 125, [PRICE_GLASS] = 250,
-        [TUTO_SHUFFLE] = 3, [TUTO_HINT] = 6, [TUTO_GLASS] = 9,
-    };
+    /// <summary>The eight keys.</summary>
+    public static readonly IReadOnlyList<string> Keys = [COINS_REWARDED, UNLOCK_DAILY, PRICE_SHUFFLE, PRICE_HINT, PRICE_GLASS, TUTO_SHUFFLE, TUTO_HINT, TUTO_GLASS];
+
+    private IReadOnlyDictionary<string, int>? _shipped;
 
     /// <summary>Where the wait is.</summary>
     public enum WaitState { Waiting, Applied, TimedOut }
@@ -47,6 +44,7 @@ public sealed class GameRemoteConfig : MySingleton<GameRemoteConfig>
     {
         base.OnInitialized();
         Node.Name = nameof(GameRemoteConfig);
+        _shipped = ShippedValues(GameSettings.Instance);
         StartTask(WaitForRemoteConfig(), nameof(WaitForRemoteConfig));
     }
 
@@ -91,10 +89,26 @@ public sealed class GameRemoteConfig : MySingleton<GameRemoteConfig>
         return (int)value;
     }
 
+    /// <summary>
+    /// What each key's target holds in the configuration as shipped: a key a delivery leaves out (or
+    /// gets wrong) keeps that, so a delivery of one value changes that value alone.
+    /// </summary>
+    public static IReadOnlyDictionary<string, int> ShippedValues(GameSettings settings)
+    {
+        int Price(HintData.Type type) => settings.hintDatas.FirstOrDefault(h => h.type == type)?.price ?? 0;
+        return new Dictionary<string, int>
+        {
+            [COINS_REWARDED] = settings.videoRewardCoins, [UNLOCK_DAILY] = settings.dailyChallengeAfterLevel,
+            [PRICE_SHUFFLE] = Price(HintData.Type.Shuffle), [PRICE_HINT] = Price(HintData.Type.LightBulb), [PRICE_GLASS] = Price(HintData.Type.MagnifyingGlass),
+            [TUTO_SHUFFLE] = settings.tutorialLevel_Hint_Shuffle, [TUTO_HINT] = settings.tutorialLevel_Hint_LightBulb, [TUTO_GLASS] = settings.tutorialLevel_Hint_MagnifyingGlass,
+        };
+    }
+
     private void Apply()
     {
         var settings = GameSettings.Instance;
-        int Value(string key) => GetRemoteConfigInt(key, Defaults[key]);
+        var shipped = _shipped ?? ShippedValues(settings);
+        int Value(string key) => GetRemoteConfigInt(key, shipped[key]);
         settings.videoRewardCoins = Value(COINS_REWARDED);
         settings.dailyChallengeAfterLevel = Value(UNLOCK_DAILY);
         var gd = GDManager.Instance;

@@ -148,11 +148,20 @@ public sealed class RateManager : MySingleton<RateManager>
 
     /// <summary>
     /// Hands the store page to the system. Only a link handed over without error ends the prompt for
-    /// good; otherwise the player is asked again later.
+    /// good; otherwise (no store page set, not an https address, the system refused) the player is asked
+    /// again later.
     /// </summary>
     public bool SubmitToStore()
     {
         var url = RatingUrl;
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            // A build without a store page has nowhere to send the player: ask again later.
+            MyUtil.PrintLogMessage("No store page is set (storePageUrl of RateSettings.json); the rating is postponed.",
+                MyUtil.LogMessageType.Info, MyUtil.LoggingMode.Complete, LOGGING_PREFIX);
+            PostponeRating();
+            return false;
+        }
         var opened = Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && Engine.Platform.OpenUrl(url);
         if (!opened)
         {

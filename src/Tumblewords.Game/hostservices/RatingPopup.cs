@@ -67,17 +67,26 @@ public sealed class RatingPopup : Component
     {
         if (_manager == null || _numStars == 0) return;
         _popup.PressedButtonWithID = PopUp.PressedButtonID.Yes;
-        if (_numStars >= (_manager.Settings?.minStarsForStore ?? 4)) OnRatingSuccessful();
+        if (_numStars >= (_manager.Settings?.minStarsForStore ?? 4))
+        {
+            // No store page to go to: the player is thanked all the same.
+            if (!_manager.SubmitToStore()) ShowThanks();
+        }
         else
         {
-            if (_manager.Settings?.showThanksPopup != false)
-                Alert.ShowAlert(UiText.Get(THANKS_TITLE_KEY), UiText.Get(THANKS_TEXT_KEY), false, 0, false, null);
+            ShowThanks();
             OnRatingPostponed();
         }
         _popup.ClosePopup();
     }
 
     public void OnRatingSuccessful() => _manager?.SubmitToStore();
+
+    private void ShowThanks()
+    {
+        if (_manager?.Settings?.showThanksPopup != false)
+            Alert.ShowAlert(UiText.Get(THANKS_TITLE_KEY), UiText.Get(THANKS_TEXT_KEY), false, 0, false, null);
+    }
 
     public void OnRatingPostponed() => _manager?.PostponeRating();
 

@@ -174,6 +174,7 @@ public sealed partial class GameManager
     {
         if (_run.State != LevelState.Presenting) return;
         _run.StartPlaying();
+        HostServices.LevelTracking.LevelShown(Engine);
         foreach (var n in TitleNodes()) n.Scale = Vector2.One;
         GDManager.Instance!.OnAndroidBackButtonPressed += _onBackMainMenu;
         SetTouchesAvailability(true);

@@ -60,10 +60,18 @@ public sealed class HintController : Component
         {
             HintData.Type.MagnifyingGlass => ProcessHint_MagnifyingGlass(),
             HintData.Type.LightBulb => ProcessHint_LightBulb(),
-            _ => host.ShuffleBoard(),
+            _ => ShuffleAndTrack(),
         };
         if (acted) GSManager.Instance?.PlaySFX(HintData.GetHintData(hint.type)?.sfxClip, 1, 1);
         SetHintButtonsInteractability(true, true);
+        return acted;
+    }
+
+    // A shuffle counts as used whatever the board made of it.
+    private bool ShuffleAndTrack()
+    {
+        var acted = host!.ShuffleBoard();
+        HostServices.LevelTracking.HintUsed(Engine, HintData.Type.Shuffle);
         return acted;
     }
 
@@ -71,6 +79,7 @@ public sealed class HintController : Component
     {
         if (host?.Grid is not { } grid) return false;
         if (!HintRules.FindLetterTileHint(host.TileHints, host.SelectableWords, out var word, out var index) || word == null) return false;
+        HostServices.LevelTracking.HintUsed(Engine, HintData.Type.LightBulb);
         grid.ShowLetterTileHint(word, index, true);
         if (index + 1 == word.word.Length) host.GridManager_OnWordSelected(word.word, grid.GetTilePositionsForSelectableWord(word));
         return true;
@@ -80,6 +89,7 @@ public sealed class HintController : Component
     {
         if (host?.Grid is not { } grid || host.SelectableWords.Count == 0) return false;
         var word = host.SelectableWords[0];
+        HostServices.LevelTracking.HintUsed(Engine, HintData.Type.MagnifyingGlass);
         host.GridManager_OnWordSelected(word.word, grid.GetTilePositionsForSelectableWord(word));
         return true;
     }

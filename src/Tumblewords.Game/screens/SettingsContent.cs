@@ -11,6 +11,7 @@ public static partial class SettingsContent
         AddLanguageButton(content);
         AddProgressButtons(content);
         AddAccessControls(content);
+        AddEventsSwitch(content);
     }
 
     static partial void AddSoundControls(Node content);
@@ -19,4 +20,5 @@ public static partial class SettingsContent
 
     static partial void AddProgressButtons(Node content);
     static partial void AddAccessControls(Node content);
+    static partial void AddEventsSwitch(Node content);
 }

@@ -14,7 +14,7 @@ public sealed class SettingsPopup : Component
     public const string NAME = "SettingsPopup";
     public const string TITLE = "SETTINGS";
     public const string TITLE_KEY = "settings_title";
-    public static readonly Vector2 PanelSize = new(900, 860 + SettingsContent.ACCESS_HEIGHT);
+    public static readonly Vector2 PanelSize = new(900, 860 + SettingsContent.ACCESS_HEIGHT + 120);
 
     /// <summary>The panel sits a little above the middle, clear of the menu's play button.</summary>
     public static readonly Vector2 PanelOffset = new(0, -120 + SettingsContent.ACCESS_HEIGHT / 2);

@@ -12,7 +12,7 @@ namespace Tumblewords.Screens;
 
 /// <summary>
 /// A test aid: what the player sees and can press, written as one JSON object (the scene, the level
-/// in progress, its words, every letter tile and every visible button, the popups), in the same
+/// in progress, its words, every letter tile, every visible button and text, the popups), in the same
 /// canvas units and axes as pointer scripts.
 /// </summary>
 public static class UiDump
@@ -65,6 +65,7 @@ public static class UiDump
         WriteCursor(engine, json);
         // Only a game that booted has a keyboard focus; a dump never makes one.
         json.WriteString("focus", engine.GetService<UI.Focus.KeyboardFocus>()?.Focused?.Node.Name ?? "");
+        WriteTexts(engine, json);
         json.WriteStartArray("popups");
         foreach (var p in PopUp.OpenPopups(engine)) json.WriteStringValue(p.Node.Name);
         json.WriteEndArray();
@@ -137,6 +138,29 @@ public static class UiDump
             json.WriteBoolean("interactable", button.Interactable);
             json.WriteBoolean("inPopup", node.GetComponentInParent<PopUp>() != null);
             json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    // Every label a player can read: shown, with text, not faded out; its centre in canvas units.
+    private static void WriteTexts(GameEngine engine, Utf8JsonWriter json)
+    {
+        json.WriteStartArray("texts");
+        foreach (var root in engine.Stage.Roots.ToList())
+        {
+            if (!root.ActiveInHierarchy) continue;
+            foreach (var label in LabelsUnder(root))
+            {
+                if (!label.ActiveInHierarchy || label.Text.Length == 0 || label.Color.A <= 0.01f || EffectiveAlpha(label) <= 0.01f) continue;
+                var (a, b, c, d) = label.WorldCorners();
+                var centre = (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) + Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d))) * 0.5f;
+                json.WriteStartObject();
+                json.WriteString("text", label.Text);
+                json.WriteNumber("x", Round(centre.X));
+                json.WriteNumber("y", Round(centre.Y));
+                json.WriteBoolean("inPopup", label.GetComponentInParent<PopUp>() != null);
+                json.WriteEndObject();
+            }
         }
         json.WriteEndArray();
     }

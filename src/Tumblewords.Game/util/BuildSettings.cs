@@ -15,6 +15,12 @@ public sealed class BuildSettings : ConfigAsset
     /// <summary>An https (or loopback http) address of the remote configuration; empty: only the data folder's file.</summary>
     public string remoteConfigUrl = "";
 
+    /// <summary>The https address of the terms-of-service page the consent popup links to.</summary>
+    public string termsOfServiceUrl = "";
+
+    /// <summary>The https address of the privacy-policy page the consent popup links to.</summary>
+    public string privacyPolicyUrl = "";
+
     /// <summary>The build settings of the running game; empty ones (logged once) when the file is missing or broken.</summary>
 #pragma warning disable RS0030 // the static face finds the running game's settings
     public static BuildSettings Current

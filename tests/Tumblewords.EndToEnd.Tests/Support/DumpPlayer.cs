@@ -13,6 +13,9 @@ public sealed record UiDumpFile(string Scene, int Level, string[] LevelWords, st
     /// <summary>What each coin counter on screen shows, as a number.</summary>
     public int[] CoinCounters { get; init; } = [];
 
+    /// <summary>Every visible label.</summary>
+    public DumpText[] Texts { get; init; } = [];
+
     public static UiDumpFile Load(string path)
     {
         using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
@@ -26,11 +29,16 @@ public sealed record UiDumpFile(string Scene, int Level, string[] LevelWords, st
         {
             Coins = r.GetProperty("coins").GetInt32(),
             CoinCounters = Strings("coinCounters").Select(t => int.Parse(t.Replace(",", ""), CultureInfo.InvariantCulture)).ToArray(),
+            Texts = r.TryGetProperty("texts", out var texts)
+                ? texts.EnumerateArray().Select(t => new DumpText(t.GetProperty("text").GetString()!, t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle(), t.GetProperty("inPopup").GetBoolean())).ToArray()
+                : [],
         };
     }
 
     public DumpButton? Button(string id) => Buttons.FirstOrDefault(b => b.Id == id);
 }
+
+public sealed record DumpText(string Text, float X, float Y, bool InPopup);
 
 public sealed record DumpTile(char Letter, int Row, int Col, float X, float Y);
 
@@ -54,6 +62,12 @@ public sealed class DumpPlayer
     /// <summary>Where the play button and the level-finished popup's next button are, once seen.</summary>
     public (float X, float Y)? Play, Next;
 
+    /// <summary>Where the consent popup's accept button is while it asks (a first start).</summary>
+    public (float X, float Y)? Consent;
+
+    /// <summary>When the consent popup is pressed in the script: it has shown by then.</summary>
+    public const int TapConsentAt = 60;
+
     /// <summary>Swipes planned in the last script.</summary>
     public int PlannedWords { get; private set; }
 
@@ -73,13 +87,22 @@ public sealed class DumpPlayer
         PlannedWords = 0;
         PressesNext = false;
         _frame = TapPlayAt;
+        if (Consent is { } consent)
+        {
+            // The consent popup opens focused on its accept button, so a keys-only player answers with Enter.
+            _frame = TapConsentAt;
+            if (KeyboardOnly) Key("Enter");
+            else Tap(consent);
+            _frame = TapPlayAt;
+            Consent = null;
+        }
         if (KeyboardOnly)
         {
-            if (TabsToPlay is not { } tabs) return ("", TapPlayAt);
+            if (TabsToPlay is not { } tabs) return (_script.ToString(), TapPlayAt);
             for (var i = 0; i < tabs; i++) Key("Tab");
             Key("Enter");
         }
-        else if (Play is not { } play) return ("", TapPlayAt);
+        else if (Play is not { } play) return (_script.ToString(), TapPlayAt);
         else Tap(play);
         _frame += WaitForBoard;
         if (last is { Scene: "Game", Tiles.Length: > 0 } && last.Popups.Length == 0)

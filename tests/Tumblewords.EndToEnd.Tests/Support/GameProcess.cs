@@ -28,9 +28,17 @@ public sealed class GameProcess : IDisposable
 
     public static string Assembly => Path.Combine(AppContext.BaseDirectory, "Tumblewords.dll");
 
+    /// <summary>What a player who accepted the consent popup long ago has in the preferences.</summary>
+    public const string CONSENT_PREFERENCES = "{ \"gdprconsent\": \"1\" }";
+
     /// <param name="assembly">Another executable beside the tests to run instead of the game.</param>
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null)
+    /// <param name="firstStart">Leave a new data folder as it is, so the game asks for consent; otherwise a
+    /// data folder without preferences starts as one where consent was given.</param>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null,
+        bool firstStart = false)
     {
+        args = args.ToList();
+        if (!firstStart && assembly == null) GiveConsent((List<string>)args);
         var psi = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
@@ -50,10 +58,31 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs to the end; a run that takes longer than <paramref name="timeout"/> is ended and fails the test.</summary>
-    public static RunResult Run(IEnumerable<string> args, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null)
+    public static RunResult Run(IEnumerable<string> args, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null,
+        bool firstStart = false)
     {
-        using var p = Start(args, environment, assembly);
+        using var p = Start(args, environment, assembly, firstStart);
         return p.WaitForExit(timeout ?? TimeSpan.FromSeconds(60));
+    }
+
+    /// <summary>
+    /// Tests about anything but consent play as a player past the consent popup: a data folder named
+    /// with --data-dir that has no preferences file gets one holding the consent. A folder that cannot be
+    /// made, a file in its place and progress transfers are left alone.
+    /// </summary>
+    public static void GiveConsent(List<string> args)
+    {
+        var i = args.IndexOf("--data-dir");
+        if (i < 0 || i + 1 >= args.Count || args.Contains("--export-progress") || args.Contains("--import-progress")) return;
+        var folder = args[i + 1];
+        var preferences = Path.Combine(folder, "Preferences.json");
+        if (File.Exists(folder) || Path.Exists(preferences)) return;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(preferences, CONSENT_PREFERENCES);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Waits until a line of either output contains <paramref name="part"/>; false on timeout or exit.</summary>

@@ -13,6 +13,7 @@ namespace Tumblewords.Tests.Services;
 public sealed class RatePromptTests
 {
     private static readonly DateTimeOffset Start = new(2031, 5, 4, 10, 0, 0, TimeSpan.Zero);
+    private const string StorePage = "https://store.test/tumblewords";
 
     private static RateSettings.ShowingRules Off() => new();
 
@@ -23,6 +24,7 @@ public sealed class RatePromptTests
         var rate = RateManager.Instance!;
         rate.Settings!.firstShowRules = Off();
         rate.Settings.postponedShowRules = Off();
+        rate.Settings.storePageUrl = StorePage; // the build's setting, empty as shipped
         return (game, rate, clock);
     }
 
@@ -120,6 +122,32 @@ public sealed class RatePromptTests
         rate.ShowRatingPopup();
         game.Host.Step(30);
         Assert.Equal(!finished, Popup(game) != null);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    [InlineData("market://details?id=tumblewords")]
+    [InlineData("http://store.test/tumblewords")]
+    public void Without_an_https_store_page_a_high_rating_opens_nothing_and_is_thanked_and_postponed(string storePage)
+    {
+        var (game, rate, _) = Boot();
+        using var _ = game;
+        rate.Settings!.storePageUrl = storePage;
+        rate.ShowRatingPopup();
+        game.Host.Step(30);
+        Tap(game, RatingPopup.STAR_BUTTON_PREFIX + "5");
+        Tap(game, RatingPopup.SUBMIT_BUTTON_NAME);
+        Assert.Empty(((HeadlessPlatformServices)game.Host.Engine.Platform).OpenedUrls);
+        Assert.Equal((false, 0), (rate.Data.ratingFinished, rate.Data.sessionsCount));
+        Assert.Contains(PopUp.OpenPopups(game.Host.Engine), p => p.Node.GetComponent<Alert>() != null);
+    }
+
+    [Fact]
+    public void The_shipped_settings_name_no_store_page()
+    {
+        using var game = new BootedGame();
+        Assert.Equal("", RateManager.Instance!.Settings!.storePageUrl);
     }
 
     [Fact]

@@ -25,15 +25,17 @@ public sealed class RemoteConfigTests
 
     private static int SavedPrice(HintData.Type type) => GDManager.Instance!.savedData.hintsList.Single(h => h.type == type).Price;
 
+    // The shipped configuration: video coins 25, daily from level 20, prices 25/40/80, hint tutorials at 4/6/8.
     [Theory]
-    [InlineData("{}", new[] { 25, 20, 50, 125, 250, 3, 6, 9 }, false)]
-    [InlineData("{\"price_hint\": \"80\", \"unlock_daily\": \"5\"}", new[] { 25, 5, 50, 80, 250, 3, 6, 9 }, false)]
-    [InlineData("{\"price_hint\": 80, \"coins_rewarded\": \" 40 \", \"tuto_glass\": \"12\"}", new[] { 40, 20, 50, 80, 250, 3, 6, 12 }, false)]
-    [InlineData("{\"price_hint\": \"0\", \"price_glass\": \"-5\", \"price_shuffle\": \"\"}", new[] { 25, 20, 50, 125, 250, 3, 6, 9 }, false)]
-    [InlineData("{\"price_hint\": \"lots\"}", new[] { 25, 20, 50, 125, 250, 3, 6, 9 }, true)]
-    [InlineData("{\"price_hint\": \"2000000000\", \"coins_rewarded\": \"99999999999\"}", new[] { 25, 20, 50, 125, 250, 3, 6, 9 }, true)]
-    [InlineData("{\"price_hint\": 12.5, \"tuto_hint\": true}", new[] { 25, 20, 50, 125, 250, 3, 6, 9 }, true)]
-    public void A_delivery_sets_all_eight_targets_and_bad_values_fall_back_to_the_default(string json, int[] expected, bool logged)
+    [InlineData("{}", new[] { 25, 20, 25, 40, 80, 4, 6, 8 }, false)]
+    [InlineData("{\"price_hint\": \"80\", \"unlock_daily\": \"5\"}", new[] { 25, 5, 25, 80, 80, 4, 6, 8 }, false)]
+    [InlineData("{\"price_shuffle\": \"30\"}", new[] { 25, 20, 30, 40, 80, 4, 6, 8 }, false)]
+    [InlineData("{\"price_hint\": 80, \"coins_rewarded\": \" 40 \", \"tuto_glass\": \"12\"}", new[] { 40, 20, 25, 80, 80, 4, 6, 12 }, false)]
+    [InlineData("{\"price_hint\": \"0\", \"price_glass\": \"-5\", \"price_shuffle\": \"\"}", new[] { 25, 20, 25, 40, 80, 4, 6, 8 }, false)]
+    [InlineData("{\"price_hint\": \"lots\"}", new[] { 25, 20, 25, 40, 80, 4, 6, 8 }, true)]
+    [InlineData("{\"price_hint\": \"2000000000\", \"coins_rewarded\": \"99999999999\"}", new[] { 25, 20, 25, 40, 80, 4, 6, 8 }, true)]
+    [InlineData("{\"price_hint\": 12.5, \"tuto_hint\": true}", new[] { 25, 20, 25, 40, 80, 4, 6, 8 }, true)]
+    public void A_delivery_sets_the_keys_it_holds_and_a_key_left_out_or_wrong_keeps_the_shipped_value(string json, int[] expected, bool logged)
     {
         using var game = new BootedGame(developmentMode: true);
         using var log = Log.Capture();
