@@ -13,7 +13,7 @@ internal static class HeadlessRunner
 {
     public static int Run(CommandLine options, string dataFolder, IContentSource content, PointerScript? script)
     {
-        var host = new HeadlessHost(dataFolder, content, options.Dev) { DrawEachFrame = false, Script = script };
+        var host = new HeadlessHost(dataFolder, content, options.Dev, time: options.GameClock(TimeProvider.System)) { DrawEachFrame = false, Script = script };
         host.Audio.Record = false; // nothing here reads what was played
         try
         {
