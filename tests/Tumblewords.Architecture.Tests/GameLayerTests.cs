@@ -85,6 +85,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Screens -> Config",
         "Screens -> Content",
         "Screens -> Grid",
+        "Screens -> HostServices",
         "Screens -> Persistence",
         "Screens -> Play",
         "Screens -> Progression",

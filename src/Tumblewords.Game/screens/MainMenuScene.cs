@@ -51,6 +51,7 @@ public sealed class MainMenuScene : Scene
         var version = UiFactory.Text(root, "VersionLabel", "v" + MyDef.appBuildVersion, 34, Palette.TextLight, new Vector2(400, 60));
         version.Place(new Vector2(0.5f, 1), new Vector2(0, -60), version.SizeDelta, new Vector2(0.5f));
 
+        DailyEntry.AddTo(root);
         Progression.ThemedScreen.Apply(root);
         var screen = root.AddComponent(new MainMenuScreen());
         play.Button.Clicked += screen.___OnPlayButtonPressed;
