@@ -76,6 +76,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Play -> Tutorial",
         "Play -> Util",
         "Progression -> Audio",
+        "Progression -> Board",
         "Progression -> Config",
         "Progression -> Persistence",
         "Progression -> Services",
