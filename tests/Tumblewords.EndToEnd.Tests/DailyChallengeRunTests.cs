@@ -19,7 +19,9 @@ public sealed class DailyChallengeRunTests(ITestOutputHelper output)
     {
         using var runs = new HeadlessRuns("tw-daily-", output) { ExtraArgs = ["--date", "2027-03-14"] };
         var data = runs.Data;
-        var (daily, before, swipes, board) = runs.ReachLastWords(31, openWith: "daily");
+        // The day's gifts taken on both days already, so their offer does not cover the menu.
+        var (daily, before, swipes, board) = runs.ReachLastWords(31, openWith: "daily",
+            editSave: save => save["dailyGiftsRewardedDate"] = new DateTime(2027, 3, 15).Ticks);
         Assert.Equal("14", daily.Text);
         Assert.True(board is { Scene: "Game", Level: 1 }, Describe(board));
         Assert.Equal(31, NormalLevel(data));

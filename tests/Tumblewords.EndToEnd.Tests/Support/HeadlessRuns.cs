@@ -57,10 +57,10 @@ public sealed class HeadlessRuns(string prefix, ITestOutputHelper output) : IDis
     /// every word left: its play button and those last swipes (canvas units).
     /// </summary>
     public (DumpButton Play, int Coins, List<((float X, float Y) From, (float X, float Y) To)> LastSwipes, UiDumpFile Board) ReachLastWords(int level,
-        string openWith = "PlayButton")
+        string openWith = "PlayButton", Action<JsonNode>? editSave = null)
     {
         var menu = Run(Data, new ScriptWriter(), MenuSettle);
-        SetLevel(Data, level);
+        SetLevel(Data, level, editSave);
         // Some entries show only from a level on.
         if (menu.Button(openWith) == null) menu = Run(Data, new ScriptWriter(), MenuSettle);
         var play = menu.Button(openWith) ?? throw new Xunit.Sdk.XunitException($"no {openWith} button: {Describe(menu)}");
@@ -104,12 +104,13 @@ public sealed class HeadlessRuns(string prefix, ITestOutputHelper output) : IDis
         return doc.RootElement.GetProperty("coins").GetInt32();
     }
 
-    private static void SetLevel(string data, int level)
+    private static void SetLevel(string data, int level, Action<JsonNode>? editSave)
     {
         var path = Path.Combine(data, "Settings.json");
         var save = JsonNode.Parse(File.ReadAllText(path))!;
         foreach (var language in save["savedLanguageDatas"]!.AsArray())
             language!["levelSaveData"]!["s_LevelNumber"] = level;
+        editSave?.Invoke(save);
         File.WriteAllText(path, save.ToJsonString());
     }
 }
