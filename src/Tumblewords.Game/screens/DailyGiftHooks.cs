@@ -13,7 +13,16 @@ public static class DailyGiftHooks
     public static DailyGiftManager AddTo(Node root, bool isFromGameScreen)
     {
         var manager = root.AddComponent(new DailyGiftManager(GDManager.Instance!, GameSettings.Instance) { isFromGameScreen = isFromGameScreen });
-        if (RateManager.Existing(root.Stage?.Engine ?? manager.Engine) is { } rate) rate.DailyGiftWaiting = () => manager.IsAlive && manager.IsDue;
+        root.AddComponent(new RateHook(manager));
         return manager;
+    }
+
+    // Once the screen is up the rate manager exists: it then holds its prompt while gifts are due.
+    private sealed class RateHook(DailyGiftManager gifts) : Component
+    {
+        protected override void Start()
+        {
+            if (RateManager.Instance is { } rate) rate.DailyGiftWaiting = () => gifts.IsAlive && gifts.IsDue;
+        }
     }
 }
