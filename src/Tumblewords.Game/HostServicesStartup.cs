@@ -1,6 +1,7 @@
 using Tumblewords.Engine;
 using Tumblewords.HostServices;
 using Tumblewords.Services;
+using Tumblewords.Shop;
 using Tumblewords.Util;
 
 namespace Tumblewords;
@@ -21,10 +22,16 @@ public static class HostServicesStartup
                 DeliverRemoteConfig = true,
                 RemoteConfigUrl = BuildSettings.Current.remoteConfigUrl,
                 Events = events,
+                ShowRewarded = () => AdManager.Existing(engine)?.Node.GetComponent<DesktopVideoNetwork>()?.ShowRewarded(),
             };
             QuillmoorManager.UseHost(() => new DesktopQuillmoorHost(engine, options));
         }
         RateManager.Install(engine);
         QuillmoorManager.OnInitializing += () => _ = GameRemoteConfig.Instance;
+        QuillmoorManager.OnInitializing += () =>
+        {
+            // The desktop has no advert network: its own stand-in loads and plays the videos.
+            if (AdManager.Instance is { } ads && desktopHost && ads.Node.GetComponent<DesktopVideoNetwork>() == null) ads.Node.AddComponent(new DesktopVideoNetwork());
+        };
     }
 }

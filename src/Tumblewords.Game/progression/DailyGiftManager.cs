@@ -16,8 +16,7 @@ namespace Tumblewords.Progression;
 /// </summary>
 public sealed class DailyGiftManager : Component
 {
-    public const string VIDEO_NOT_READY_TITLE_KEY = "video_not_ready_title", VIDEO_NOT_READY_MESSAGE_KEY = "video_not_ready_message";
-    public const string VIDEO_NOT_READY_POPUP = "VideoNotReadyPopup";
+    public const string VIDEO_NOT_READY_POPUP = RewardedVideoPopups.NOT_READY_POPUP;
 
     public NodeTemplate popupTemplate = DailyGiftPopup.Template;
     public NodeTemplate rewardPopup = DailyGiftReward.Template;
@@ -117,8 +116,7 @@ public sealed class DailyGiftManager : Component
     {
         if (!QuillmoorManager.RewardedAvailable())
         {
-            var alert = Alert.ShowAlert(UiText.Get(VIDEO_NOT_READY_TITLE_KEY), UiText.Get(VIDEO_NOT_READY_MESSAGE_KEY), false, 0, false, null);
-            alert.Node.Name = VIDEO_NOT_READY_POPUP;
+            RewardedVideoPopups.ShowNotReady();
             done(false);
             return;
         }

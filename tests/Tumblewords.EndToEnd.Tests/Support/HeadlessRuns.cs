@@ -104,7 +104,8 @@ public sealed class HeadlessRuns(string prefix, ITestOutputHelper output) : IDis
         return doc.RootElement.GetProperty("coins").GetInt32();
     }
 
-    private static void SetLevel(string data, int level, Action<JsonNode>? editSave)
+    /// <summary>Puts every language of the save in <paramref name="data"/> at <paramref name="level"/>, with any other edit of the save.</summary>
+    public static void SetLevel(string data, int level, Action<JsonNode>? editSave = null)
     {
         var path = Path.Combine(data, "Settings.json");
         var save = JsonNode.Parse(File.ReadAllText(path))!;
