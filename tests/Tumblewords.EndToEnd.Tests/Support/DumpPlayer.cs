@@ -54,6 +54,9 @@ public sealed class DumpPlayer
     /// <summary>Where the play button and the level-finished popup's next button are, once seen.</summary>
     public (float X, float Y)? Play, Next;
 
+    /// <summary>Where the daily gift offer's first-gift button and its reward's claim button were seen.</summary>
+    public (float X, float Y)? TakeFirst, Claim;
+
     /// <summary>Swipes planned in the last script.</summary>
     public int PlannedWords { get; private set; }
 
@@ -68,6 +71,17 @@ public sealed class DumpPlayer
         PressesNext = false;
         _frame = TapPlayAt;
         if (Play is not { } play) return ("", TapPlayAt);
+        // The day's gifts cover the menu until they are claimed: the first alone, then claim.
+        if (last != null && (last.Popups.Contains("DailyGiftPopup") || last.Popups.Contains("DailyGiftReward")) && TakeFirst is { } take)
+        {
+            Tap(take);
+            _frame += 60;
+            if (Claim is { } claim)
+            {
+                Tap(claim);
+                _frame += 90;
+            }
+        }
         Tap(play);
         _frame += WaitForBoard;
         if (last is { Scene: "Game", Tiles.Length: > 0 } && last.Popups.Length == 0)

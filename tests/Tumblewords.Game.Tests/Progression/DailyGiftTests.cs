@@ -78,7 +78,7 @@ public sealed class DailyGiftTests
     {
         var clock = new FakeTimeProvider(new DateTimeOffset(2027, 3, 14, 10, 0, 0, TimeSpan.Zero));
         clock.SetLocalTimeZone(TimeZoneInfo.Utc);
-        var game = new BootedGame(time: clock);
+        var game = new BootedGame(time: clock, dailyGifts: true);
         var video = new VideoSide();
         QuillmoorManager.SetRewardedSide(video);
         GameSettings.Instance.dailyGiftsList = gifts ?? [G(GiftType.Coins, 10, 100)];
