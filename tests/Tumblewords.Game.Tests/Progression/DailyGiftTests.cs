@@ -175,6 +175,22 @@ public sealed class DailyGiftTests
     }
 
     [Fact]
+    public void On_the_game_screen_the_offer_comes_when_a_finished_level_shows_its_button_and_the_rate_prompt_waits()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2027, 3, 14, 10, 0, 0, TimeSpan.Zero));
+        using var game = new BootedGame(time: clock, dailyGifts: true);
+        GameSettings.Instance.dailyGiftAfterLevel = 12;
+        GDManager.Instance!.LanguageSaveData.levelSaveData = new LevelSaveData(12);
+        var manager = game.OpenLevel();
+        Assert.Null(Open<DailyGiftPopup>(game));
+        Tumblewords.Tests.Play.PlayKit.PlayToTheEnd(game, manager);
+        Assert.True(Tumblewords.Tests.Play.PlayKit.WaitForLevelButton(game, manager.LevelFinished!));
+        game.Host.Step(30);
+        Assert.NotNull(Open<DailyGiftPopup>(game));
+        Assert.DoesNotContain(PopUp.OpenPopups(game.Host.Engine), p => p.Node.Name == RatingPopup.NAME);
+    }
+
+    [Fact]
     public void Below_the_unlock_level_nothing_is_offered()
     {
         var (game, _) = MenuWithGifts(level: 9);

@@ -11,6 +11,8 @@ public sealed class DailyGiftPopup : Component
     public const string NAME = "DailyGiftPopup";
     public const string TAKE_FIRST_ID = "take_first", WATCH_ID = "watch";
 
+    public static readonly Tumblewords.Engine.Core.Color FIRST_GIFT_COLOR = Tumblewords.Engine.Core.Color.FromHex("#FFE99A");
+
     public Button? singleButton, allButton;
     internal List<DailyGiftViews.GiftIcon> icons = new();
 
@@ -32,6 +34,8 @@ public sealed class DailyGiftPopup : Component
     {
         _giftsList = gifts;
         DailyGiftViews.Show(icons, gifts);
+        // "Take one" takes this one.
+        if (icons.Count > 0 && icons[0].Holder is Image first) first.Color = FIRST_GIFT_COLOR;
     }
 
     public void ___OnButtonPressed_SingleGift()
