@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tumblewords.Engine.Time;
 
 namespace Tumblewords.Desktop;
 
@@ -17,6 +18,8 @@ public sealed record CommandLine
           --seed N                start the game's random source from N: the same input gives the same boards
           --ui-dump FILE          write what is on screen (scene, level, words, tiles, buttons, popups) to FILE as JSON when quitting
           --stats                 print frame time, draw calls and start-up time when quitting
+          --date YYYY-MM-DD       the local calendar day the game believes it is (headless: from noon, on the virtual clock)
+          --clock-offset HOURS    move the game's clock by HOURS (may be negative or fractional)
           --vsync                 pace frames by vertical sync instead of a fixed 60 Hz step
           --export-progress FILE  write every save of the data folder to FILE (one JSON file) and exit
           --import-progress FILE  replace the data folder's progress by FILE's (the old saves kept in a backup folder) and exit
@@ -33,6 +36,13 @@ public sealed record CommandLine
     public bool Stats { get; init; }
     public int? Seed { get; init; }
     public bool VSync { get; init; }
+
+    /// <summary>The local calendar day the game believes it is; none means the real one.</summary>
+    public DateOnly? Date { get; init; }
+
+    /// <summary>Hours the game's clock is moved by.</summary>
+    public double ClockOffsetHours { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Where to export the progress to, instead of playing.</summary>
@@ -70,6 +80,26 @@ public sealed record CommandLine
                     }
                     result = result with { Seed = seed };
                     break;
+                case "--date":
+                    var d = Value();
+                    if (!DateOnly.TryParseExact(d, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+                    {
+                        error = $"--date needs a day as YYYY-MM-DD, not \"{d}\".";
+                        return false;
+                    }
+                    result = result with { Date = date };
+                    break;
+                case "--clock-offset":
+                    var h = i + 1 < args.Count ? args[++i] : null;
+                    // Beyond 100 years either way the calendar arithmetic leaves the range a date can hold.
+                    if (!double.TryParse(h, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var hours)
+                        || !double.IsFinite(hours) || Math.Abs(hours) > 876_000)
+                    {
+                        error = $"--clock-offset needs a number of hours, not \"{h}\".";
+                        return false;
+                    }
+                    result = result with { ClockOffsetHours = hours };
+                    break;
                 case "--data-dir" or "--screenshot" or "--pointer-script" or "--ui-dump" or "--frames" or "--export-progress" or "--import-progress":
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a value."; return false; }
@@ -93,5 +123,22 @@ public sealed record CommandLine
             return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// The clock the game reads: the system's, moved by <see cref="Date"/> and <see cref="ClockOffsetHours"/>;
+    /// headless with a date, a clock that starts at noon of that day and runs with the virtual frames,
+    /// so seeded runs repeat. None when neither is given.
+    /// </summary>
+    public TimeProvider? GameClock(TimeProvider system)
+    {
+        var extra = TimeSpan.FromHours(ClockOffsetHours);
+        if (Headless && Date is { } day)
+        {
+            var noon = SteppedTimeProvider.AtLocal(day, TimeSpan.FromHours(12), system.LocalTimeZone);
+            return new SteppedTimeProvider(noon.GetUtcNow() + extra, system.LocalTimeZone);
+        }
+        if (Date == null && ClockOffsetHours == 0) return null;
+        return ShiftedTimeProvider.ForLocalDate(system, Date, extra);
     }
 }

@@ -14,7 +14,11 @@ internal static class HeadlessRunner
     public static int Run(CommandLine options, string dataFolder, IContentSource content, PointerScript? script)
     {
         // The real network, as in the window: the leaderboards are reached the same way.
-        var host = new HeadlessHost(dataFolder, content, options.Dev, createWeb: main => new HttpWebClient(main)) { DrawEachFrame = false, Script = script };
+        var host = new HeadlessHost(dataFolder, content, options.Dev, time: options.GameClock(TimeProvider.System), createWeb: main => new HttpWebClient(main))
+        {
+            DrawEachFrame = false,
+            Script = script,
+        };
         host.Audio.Record = false; // nothing here reads what was played
         try
         {

@@ -82,6 +82,7 @@ try
         PointerScript = script,
         Stats = options.Stats,
         VSync = options.VSync,
+        Time = options.GameClock(TimeProvider.System),
     });
     using var signals = QuitSignals.Register(host.Engine);
     host.Run();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumblewords.Engine.Audio;
 using Tumblewords.Engine.Input;
 using Tumblewords.Engine.Storage;
+using Tumblewords.Engine.Time;
 
 namespace Tumblewords.Engine.Headless;
 
@@ -56,6 +57,8 @@ public sealed class HeadlessHost
         {
             Frame++;
             Script?.Feed(Frame, Engine.Input);
+            // A stepped wall clock runs with the virtual frames, so dates and time stamps repeat.
+            (Engine.Time as SteppedTimeProvider)?.Advance(FrameTime);
             Engine.Tick(FrameTime);
             if (DrawEachFrame)
             {

@@ -29,6 +29,9 @@ public sealed record WindowHostOptions
     /// <summary>Pace frames by the display's vertical sync instead of a fixed 60 Hz step.</summary>
     public bool VSync { get; init; }
 
+    /// <summary>The wall clock and calendar the game reads; none means the system's.</summary>
+    public TimeProvider? Time { get; init; }
+
     public string Title { get; init; } = "Tumblewords";
 
     /// <summary>A PNG the window shows as its icon; none keeps the default.</summary>

@@ -1,6 +1,7 @@
 using Tumblewords.Engine;
 using Tumblewords.HostServices;
 using Tumblewords.Services;
+using Tumblewords.Shop;
 using Tumblewords.Util;
 
 namespace Tumblewords;
@@ -21,6 +22,7 @@ public static class HostServicesStartup
                 DeliverRemoteConfig = true,
                 RemoteConfigUrl = BuildSettings.Current.remoteConfigUrl,
                 Events = events,
+                ShowRewarded = () => AdManager.Existing(engine)?.Node.GetComponent<DesktopVideoNetwork>()?.ShowRewarded(),
             };
             QuillmoorManager.UseHost(() => new DesktopQuillmoorHost(engine, options));
         }
@@ -35,6 +37,8 @@ public static class HostServicesStartup
         {
             _ = GameRemoteConfig.Instance;
             if (QuillmoorManager.Analytics is { } analytics) analytics.ConsentRequested += () => GDPRManager.ShowGDPRConsent(engine, consent);
+            // The desktop has no advert network: its own stand-in loads and plays the videos.
+            if (AdManager.Instance is { } ads && desktopHost && ads.Node.GetComponent<DesktopVideoNetwork>() == null) ads.Node.AddComponent(new DesktopVideoNetwork());
         };
     }
 }

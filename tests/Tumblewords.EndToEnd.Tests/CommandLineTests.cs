@@ -17,7 +17,30 @@ public sealed class CommandLineTests
         Assert.Equal(new CommandLine { DataDir = "/tmp/d", Headless = true, Frames = 30, Screenshot = "s.png", Dev = true, PointerScript = "p.txt", Stats = true, Seed = -12 }, o);
     }
 
+    [Fact]
+    public void Reads_the_date_and_clock_offset()
+    {
+        Assert.True(CommandLine.TryParse(["--date", "2028-02-29", "--clock-offset", "-2.5"], out var o, out var error), error);
+        Assert.Equal(new DateOnly(2028, 2, 29), o.Date);
+        Assert.Equal(-2.5, o.ClockOffsetHours);
+        Assert.Null(new CommandLine().GameClock(TimeProvider.System));
+    }
+
+    [Fact]
+    public void A_headless_date_starts_at_its_noon_whatever_the_real_clock_says()
+    {
+        var o = new CommandLine { Headless = true, Date = new DateOnly(2027, 3, 14), ClockOffsetHours = 3 };
+        var clock = o.GameClock(TimeProvider.System)!;
+        Assert.Equal(new DateTime(2027, 3, 14, 15, 0, 0), clock.GetLocalNow().DateTime);
+    }
+
     [Theory]
+    [InlineData("--date", "2027-02-29")]
+    [InlineData("--date", "14.03.2027")]
+    [InlineData("--date")]
+    [InlineData("--clock-offset", "soon")]
+    [InlineData("--clock-offset", "NaN")]
+    [InlineData("--clock-offset", "1e9")]
     [InlineData("--frames", "many")]
     [InlineData("--frames", "-3")]
     [InlineData("--screenshot")]

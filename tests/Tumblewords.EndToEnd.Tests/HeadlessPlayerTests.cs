@@ -39,8 +39,11 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
                 if (dump.Button("PlayButton") is { } play) player.Play = (play.X, play.Y);
                 if (dump.Scene == "MainMenu" && dump.Popups.Length == 0) player.TabsToPlay ??= ReadingOrder(dump).IndexOf("PlayButton") + 1;
                 if (dump.Button("NextLevelButton") is { InPopup: true } next) player.Next = (next.X, next.Y);
+                if (dump.Button("take_first") is { InPopup: true } take) player.TakeFirst = (take.X, take.Y);
+                if (dump.Button("claim") is { InPopup: true } claim) player.Claim = (claim.X, claim.Y);
                 if (player.PressesNext) nextPresses++;
-                var progress = last == null || dump.Level != last.Level || dump.FoundWords.Length != last.FoundWords.Length;
+                // Claiming the day's gifts (coins in) is progress too: it takes the player a run to see the claim button.
+                var progress = last == null || dump.Level != last.Level || dump.FoundWords.Length != last.FoundWords.Length || dump.Coins != last.Coins;
                 stuck = progress ? 0 : stuck + 1;
                 Assert.True(stuck < 3, $"no progress over three runs at level {dump.Level}: {File.ReadAllText(DumpPath(folder, run))}");
                 output.WriteLine($"run {run}: level {dump.Level}, found {dump.FoundWords.Length}/{dump.LevelWords.Length}, planned {player.PlannedWords}, popups [{string.Join(",", dump.Popups)}]");

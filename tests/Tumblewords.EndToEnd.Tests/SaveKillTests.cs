@@ -109,7 +109,7 @@ public sealed partial class SaveKillTests
             if (!stressed) return null;
             save = data.coins;
             if (save < previousSave) return $"save {save} came after save {previousSave}";
-            var level = data.savedLanguageDatas.SingleOrDefault()?.levelSaveData;
+            var level = data.savedLanguageDatas.SingleOrDefault(r => !r.language.Contains(LanguageSaveData.DAILY_CHALLENGE_KEY, StringComparison.Ordinal))?.levelSaveData;
             if (level == null) return "no level record";
             var (rows, cols) = SaveStressRecord.BoardSizeOf(save);
             if (level.LevelNumber != SaveStressRecord.LevelOf(save) || level.boardData?.rows != rows || level.boardData.cols != cols

@@ -29,6 +29,9 @@ public sealed partial class GameSettings : ConfigAsset
     public int tutorialLevel_Hint_LightBulb;
     public int tutorialLevel_Hint_MagnifyingGlass;
     public int dailyGiftAfterLevel = 10;
+
+    /// <summary>The gifts a day's draw picks from; their chances must add up to exactly 100.</summary>
+    public List<Gift> dailyGiftsList = new();
     public int bonusWordsStartingLevel = 3;
     public Vector2Int backwardWords_Zero = new(1, 6);
     public Vector2Int backwardWords_ZeroOrOne = new(7, 10);

@@ -14,9 +14,12 @@ public static class GameSettingsProgress
             if (settings.testSkipTutorial) GDManager.Instance?.SetTutorialPhase(TutorialManager.FINISHING_PHASE);
         }
 
-        /// <summary>Whether bonus words count in the level in progress of the current language.</summary>
+        /// <summary>
+        /// Whether bonus words count for the current language: from the normal sequence's starting level
+        /// on, in the daily challenge too (its own record always stands at level 1).
+        /// </summary>
         public bool IsBonusWordsButtonAvailable =>
-            settings.testBonusWordsFromStart || GDManager.Instance!.LanguageSaveData.levelSaveData.LevelNumber >= settings.bonusWordsStartingLevel;
+            settings.testBonusWordsFromStart || GDManager.Instance!.NormalLevelNumber() >= settings.bonusWordsStartingLevel;
 
         /// <summary>The hint rewards of a level gift whose kind is unlocked for rewards (at most the two configured).</summary>
         public List<HintData.HintReward> OfferedLevelGiftHints()

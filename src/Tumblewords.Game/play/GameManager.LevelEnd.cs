@@ -28,9 +28,13 @@ public sealed partial class GameManager
         HostServices.LevelTracking.LevelCompleted(Engine); // while the finished level is still the one in progress
         var completedLevel = _run.Record!.LevelNumber;
         var nextLevel = PackSettings.Instance.GetPackAndLevel(completedLevel + 1) is { pack: not null, level: not null } ? completedLevel + 1 : 0;
-        var newNumber = nextLevel > 0 ? nextLevel : data.isDailyChallenge ? 1 : completedLevel;
         // The old record stays ours: the grid and the slots still show it.
-        data.LanguageSaveData.levelSaveData = new LevelSaveData(newNumber);
+        if (data.isDailyChallenge)
+        {
+            // The day's record that was played: won after midnight, it still finishes its own day.
+            DailyChallengeDay.MarkFinished(_playedRecord ?? data.LanguageSaveData, Engine.LocalNow);
+        }
+        else data.LanguageSaveData.levelSaveData = new LevelSaveData(nextLevel > 0 ? nextLevel : completedLevel);
         // One write for the advance and its pay: a process ended between two writes kept the level and lost the gift.
         var payment = LevelRewards.PayLevelEnd(completedLevel);
         data.OnLevelCompleted();

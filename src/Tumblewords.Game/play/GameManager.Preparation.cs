@@ -8,11 +8,15 @@ namespace Tumblewords.Play;
 // When the screen is made: the level of the progress record, mended when it names no level.
 public sealed partial class GameManager
 {
+    // The progress record this screen plays, kept for the level's end whatever the clock does meanwhile.
+    private LanguageSaveData? _playedRecord;
+
     private void Prepare()
     {
         var data = GDManager.Instance;
         if (data == null) { _run.Stop(); return; }
         data.LanguageSaveData = LanguageSaveData.GetLanguageSaveData();
+        _playedRecord = data.LanguageSaveData;
         _run.UseRecord(data.LanguageSaveData.levelSaveData);
         BringLevelNumberIntoRange(data);
         _run.UseLevel(PackSettings.Instance.GetPackAndLevel(_run.Record!.LevelNumber).level);

@@ -141,6 +141,7 @@ public sealed class GameScene : Scene
         BoardKeyboard.AddTo(content, grid, catcher, manager.hintController.hintButtons, bonus);
 
         CoinCounter.AddTo(topBar.Root).Node.Place(new Vector2(1, 0), new Vector2(-160, 104), CoinCounter.Size, new Vector2(0.5f));
+        DailyGiftHooks.AddTo(root, isFromGameScreen: true);
         Progression.ThemedScreen.Apply(root);
     }
 }

@@ -52,6 +52,8 @@ public sealed class MainMenuScene : Scene
         version.Place(new Vector2(0.5f, 1), new Vector2(0, -60), version.SizeDelta, new Vector2(0.5f));
 
         LeaderboardsMenuButton.AddTo(root);
+        DailyEntry.AddTo(root);
+        DailyGiftHooks.AddTo(root, isFromGameScreen: false);
         Progression.ThemedScreen.Apply(root);
         var screen = root.AddComponent(new MainMenuScreen());
         play.Button.Clicked += screen.___OnPlayButtonPressed;

@@ -27,6 +27,9 @@ public sealed record DesktopHostOptions
 
     /// <summary>Where reported events are written; none: nowhere.</summary>
     public IEventRecorder? Events { get; init; }
+
+    /// <summary>Plays the desktop's stand-in for a rewarded video when the game asks for one; none: nothing shows.</summary>
+    public Action? ShowRewarded { get; init; }
 }
 
 /// <summary>
@@ -61,6 +64,11 @@ public sealed class DesktopQuillmoorHost : IQuillmoorHost, IEventRecorder
     {
         var text = $"{methodName}({string.Join(", ", args)})";
         _received.Add(text);
+        if (methodName == "ShowRewarded" && _options.ShowRewarded != null)
+        {
+            _options.ShowRewarded();
+            return;
+        }
         if (methodName == "LogFirebaseEvent" && args.Length > 0 && _options.Events != null)
         {
             _options.Events.Record(EventRecord.Of("host", Convert.ToString(args[0], System.Globalization.CultureInfo.InvariantCulture) ?? ""));

@@ -68,6 +68,9 @@ public sealed class DumpPlayer
     /// <summary>When the consent popup is pressed in the script: it has shown by then.</summary>
     public const int TapConsentAt = 60;
 
+    /// <summary>Where the daily gift offer's first-gift button and its reward's claim button were seen.</summary>
+    public (float X, float Y)? TakeFirst, Claim;
+
     /// <summary>Swipes planned in the last script.</summary>
     public int PlannedWords { get; private set; }
 
@@ -95,6 +98,17 @@ public sealed class DumpPlayer
             else Tap(consent);
             _frame = TapPlayAt;
             Consent = null;
+        }
+        // The day's gifts cover the menu until they are claimed: the first alone, then claim.
+        if (last != null && (last.Popups.Contains("DailyGiftPopup") || last.Popups.Contains("DailyGiftReward")) && TakeFirst is { } take)
+        {
+            Tap(take);
+            _frame += 60;
+            if (Claim is { } claim)
+            {
+                Tap(claim);
+                _frame += 90;
+            }
         }
         if (KeyboardOnly)
         {

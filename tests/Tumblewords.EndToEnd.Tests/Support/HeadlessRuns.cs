@@ -19,6 +19,9 @@ public sealed class HeadlessRuns(string prefix, ITestOutputHelper output) : IDis
 
     public string Data => Path.Combine(Folder, "data");
 
+    /// <summary>Options every run gets besides the seed, folder, frames, script and dump (e.g. <c>--date</c>).</summary>
+    public string[] ExtraArgs { get; set; } = [];
+
     public void Dispose()
     {
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
@@ -33,7 +36,7 @@ public sealed class HeadlessRuns(string prefix, ITestOutputHelper output) : IDis
         var dump = Path.Combine(Folder, $"dump-{run}.json");
         frames = Math.Max(frames, script.Frame + 2);
         var result = GameProcess.Run(["--headless", "--seed", "5", "--data-dir", data, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--pointer-script", scriptPath, "--ui-dump", dump], TimeSpan.FromSeconds(60));
+            "--pointer-script", scriptPath, "--ui-dump", dump, .. ExtraArgs], TimeSpan.FromSeconds(60));
         Assert.True(result.ExitCode == 0 && File.Exists(dump), $"run {run} failed: {result}");
         var file = UiDumpFile.Load(dump);
         output.WriteLine($"run {run} ({Path.GetFileName(data)}): {Describe(file)}");
@@ -53,11 +56,14 @@ public sealed class HeadlessRuns(string prefix, ITestOutputHelper output) : IDis
     /// A fresh save put at <paramref name="level"/>, played by dump-reading runs until one more run can find
     /// every word left: its play button and those last swipes (canvas units).
     /// </summary>
-    public (DumpButton Play, int Coins, List<((float X, float Y) From, (float X, float Y) To)> LastSwipes, UiDumpFile Board) ReachLastWords(int level)
+    public (DumpButton Play, int Coins, List<((float X, float Y) From, (float X, float Y) To)> LastSwipes, UiDumpFile Board) ReachLastWords(int level,
+        string openWith = "PlayButton", Action<JsonNode>? editSave = null)
     {
         var menu = Run(Data, new ScriptWriter(), MenuSettle);
-        var play = menu.Button("PlayButton") ?? throw new Xunit.Sdk.XunitException("no play button");
-        SetLevel(Data, level);
+        SetLevel(Data, level, editSave);
+        // Some entries show only from a level on.
+        if (menu.Button(openWith) == null) menu = Run(Data, new ScriptWriter(), MenuSettle);
+        var play = menu.Button(openWith) ?? throw new Xunit.Sdk.XunitException($"no {openWith} button: {Describe(menu)}");
         var dump = Run(Data, OpenLevel(play), 0);
         for (var guard = 0; guard < 6; guard++)
         {
@@ -98,12 +104,14 @@ public sealed class HeadlessRuns(string prefix, ITestOutputHelper output) : IDis
         return doc.RootElement.GetProperty("coins").GetInt32();
     }
 
-    private static void SetLevel(string data, int level)
+    /// <summary>Puts every language of the save in <paramref name="data"/> at <paramref name="level"/>, with any other edit of the save.</summary>
+    public static void SetLevel(string data, int level, Action<JsonNode>? editSave = null)
     {
         var path = Path.Combine(data, "Settings.json");
         var save = JsonNode.Parse(File.ReadAllText(path))!;
         foreach (var language in save["savedLanguageDatas"]!.AsArray())
             language!["levelSaveData"]!["s_LevelNumber"] = level;
+        editSave?.Invoke(save);
         File.WriteAllText(path, save.ToJsonString());
     }
 }

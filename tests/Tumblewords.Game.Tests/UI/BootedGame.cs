@@ -13,12 +13,15 @@ public sealed class BootedGame : IDisposable
     /// <param name="prepareDataFolder">Run on the empty data folder before the game boots.</param>
     /// <param name="desktopHostServices">Boot with the desktop host's own services, as the executable does.</param>
     /// <param name="time">The game's clock; the system's when none.</param>
-    public BootedGame(bool developmentMode = false, Action<string>? prepareDataFolder = null, bool desktopHostServices = false, TimeProvider? time = null)
+    /// <param name="dailyGifts">Whether the day's gift offer may come up; off, it never covers the screens a test drives.</param>
+    public BootedGame(bool developmentMode = false, Action<string>? prepareDataFolder = null, bool desktopHostServices = false, TimeProvider? time = null,
+        bool dailyGifts = false)
     {
         _engine = TestEngine.Shipped(developmentMode, time);
         prepareDataFolder?.Invoke(_engine.DataFolder);
         Host = _engine.Host;
         GameApp.Boot(Host.Engine, GameAppOptions.From(Host.Engine.Options) with { DesktopHostServices = desktopHostServices });
+        if (!dailyGifts) global::Tumblewords.Config.GameSettings.Instance.dailyGiftAfterLevel = int.MaxValue;
         Host.Step(2);
     }
 

@@ -52,6 +52,16 @@ public sealed class LongTextFitTests
         ("theme reward", _ => PopUp.ShowPopup(RewardsPopup_Theme.Template)),
         ("themes", _ => PopUp.ShowPopup(ThemesPopup.Template)),
         ("bonus words", _ => PopUp.ShowPopup(BonusWordsPopup.Template)),
+        ("daily gifts", _ => PopUp.ShowPopup(Tumblewords.Progression.Popups.DailyGiftPopup.Template)),
+        ("watch a video", _ => PopUp.ShowPopup(Tumblewords.Shop.WatchVideo.Template)),
+        ("daily entry", g =>
+        {
+            // The menu's card, built on this screen and shown with its badge as on a new day.
+            DailyEntry.AddTo(g.Get("Game"));
+            g.Host.Step(2);
+            for (var n = g.Get("NewBadge"); n != null; n = n.Parent) n.SetActive(true);
+            g.Host.Step(2);
+        }),
         ("praises", g =>
         {
             foreach (var key in GameScene.PraiseKeys)
