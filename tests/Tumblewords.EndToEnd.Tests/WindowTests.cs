@@ -16,7 +16,7 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
         using var display = VirtualDisplay.Start();
         var finalShot = Path.Combine(screens.Folder, "window-final.png");
         using var game = GameProcess.Start(
-            ["--data-dir", Path.Combine(screens.Folder, "window-data"), "--screenshot", finalShot],
+            ["--data-dir", PastTutorial.Prepare(Path.Combine(screens.Folder, "window-data")), "--screenshot", finalShot],
             new Dictionary<string, string> { ["DISPLAY"] = display.Display });
 
         var window = WaitForScreen(display, game, ScreenKind.Menu, "the main menu at start");
@@ -39,7 +39,7 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
     public void APressAndReleaseInsideOneFrameStillClicksPlay()
     {
         using var display = VirtualDisplay.Start();
-        using var game = GameProcess.Start(["--data-dir", Path.Combine(screens.Folder, "tap-data")],
+        using var game = GameProcess.Start(["--data-dir", PastTutorial.Prepare(Path.Combine(screens.Folder, "tap-data"))],
             new Dictionary<string, string> { ["DISPLAY"] = display.Display });
 
         var window = WaitForScreen(display, game, ScreenKind.Menu, "the main menu at start");

@@ -70,7 +70,14 @@ public sealed class DumpPlayer
         if (Play is not { } play) return ("", TapPlayAt);
         Tap(play);
         _frame += WaitForBoard;
-        if (last is { Scene: "Game", Tiles.Length: > 0 } && last.Popups.Length == 0)
+        // A message that stood over the board last time (the tutorial's, say) shows again: close it first.
+        var dismiss = last == null ? null : Dismiss(last);
+        if (dismiss != null)
+        {
+            Tap((dismiss.X, dismiss.Y));
+            _frame += WaitForPopup;
+        }
+        if (last is { Scene: "Game", Tiles.Length: > 0 } && (last.Popups.Length == 0 || dismiss != null))
         {
             var board = Board.From(last.Tiles);
             var remaining = last.LevelWords.Except(last.FoundWords).ToList();
@@ -92,6 +99,15 @@ public sealed class DumpPlayer
             }
         }
         return (_script.ToString(), _frame + 30);
+    }
+
+    /// <summary>The button of a popup over the game screen that says it closes it, as a player reads it.</summary>
+    public static DumpButton? Dismiss(UiDumpFile dump)
+    {
+        if (dump.Scene != "Game" || dump.Popups.Length == 0) return null;
+        string[] words = ["got it", "gotit", "ok", "close"];
+        return dump.Buttons.LastOrDefault(b => b.InPopup && b.Interactable && b.Id != "NextLevelButton"
+            && words.Any(w => b.Id.Contains(w, StringComparison.OrdinalIgnoreCase) || b.Text.Contains(w, StringComparison.OrdinalIgnoreCase)));
     }
 
     private void Tap((float X, float Y) p)

@@ -2,6 +2,7 @@ using Tumblewords.Engine.Headless;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Persistence;
 using Tumblewords.Tests.Util;
+using Tumblewords.Tutorial;
 
 namespace Tumblewords.Tests.UI;
 
@@ -13,13 +14,16 @@ public sealed class BootedGame : IDisposable
     /// <param name="prepareDataFolder">Run on the empty data folder before the game boots.</param>
     /// <param name="desktopHostServices">Boot with the desktop host's own services, as the executable does.</param>
     /// <param name="time">The game's clock; the system's when none.</param>
-    public BootedGame(bool developmentMode = false, Action<string>? prepareDataFolder = null, bool desktopHostServices = false, TimeProvider? time = null)
+    /// <param name="tutorial">Leave a new player's tutorial on; otherwise a fresh save counts it as done, as the tests of play expect.</param>
+    public BootedGame(bool developmentMode = false, Action<string>? prepareDataFolder = null, bool desktopHostServices = false, TimeProvider? time = null, bool tutorial = false)
     {
         _engine = TestEngine.Shipped(developmentMode, time);
         prepareDataFolder?.Invoke(_engine.DataFolder);
         Host = _engine.Host;
         GameApp.Boot(Host.Engine, GameAppOptions.From(Host.Engine.Options) with { DesktopHostServices = desktopHostServices });
         Host.Step(2);
+        if (!tutorial && GDManager.Existing(Host.Engine) is { savedData.tutorialPhase: TutorialManager.Phase.v1_00_000_Begin } data)
+            data.savedData.tutorialPhase = TutorialManager.FINISHING_PHASE;
     }
 
     public HeadlessHost Host { get; }

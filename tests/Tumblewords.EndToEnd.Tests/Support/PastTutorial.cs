@@ -1,0 +1,27 @@
+using System.Text.Json.Nodes;
+
+namespace Tumblewords.Tests.EndToEnd.Support;
+
+/// <summary>
+/// A data folder whose player has done the tutorial, for tests of the window's input and of play that
+/// do not teach: a fresh save made by the game itself, with its tutorial phase set to finished.
+/// </summary>
+public static class PastTutorial
+{
+    public const int FINISHED_PHASE = 100999;
+
+    /// <summary>Makes <paramref name="data"/> (or keeps its save) and marks the tutorial done; answers the folder.</summary>
+    public static string Prepare(string data)
+    {
+        var path = Path.Combine(data, "Settings.json");
+        if (!File.Exists(path))
+        {
+            var made = GameProcess.Run(["--headless", "--data-dir", data, "--frames", "5"]);
+            Assert.True(made.ExitCode == 0 && File.Exists(path), made.ToString());
+        }
+        var save = JsonNode.Parse(File.ReadAllText(path))!;
+        save["tutorialPhase"] = FINISHED_PHASE;
+        File.WriteAllText(path, save.ToJsonString());
+        return data;
+    }
+}
