@@ -22,6 +22,7 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
             UiDumpFile? last = null;
             var nextPresses = 0;
             var stuck = 0;
+            var sawFocus = false;
             for (var run = 0; run < 90; run++)
             {
                 var (script, frames) = player.Plan(last);
@@ -33,12 +34,18 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
                 stuck = progress ? 0 : stuck + 1;
                 Assert.True(stuck < 3, $"no progress over three runs at level {dump.Level}: {File.ReadAllText(DumpPath(folder, run))}");
                 output.WriteLine($"run {run}: level {dump.Level}, found {dump.FoundWords.Length}/{dump.LevelWords.Length}, planned {player.PlannedWords}, popups [{string.Join(",", dump.Popups)}]");
+                // Every run is a new process: one that ended on the tutorial's last-word message saved that phase,
+                // and the next one starts there.
+                if (dump.Level == 1 && dump.Popups.Contains("Alert")) Assert.Equal(100021, SavedPhase(data));
+                sawFocus |= dump.Popups.Contains(DumpPlayer.FocusPopup);
                 last = dump;
                 if (dump.Level > 20) break;
             }
             Assert.NotNull(last);
             Assert.Equal(21, last!.Level);
             Assert.True(nextPresses > 0, "the next-level button was never pressed");
+            Assert.True(sawFocus, "the tutorial never focused anything");
+            Assert.Equal(100999, SavedPhase(data));
             using var save = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "Settings.json")));
             var levels = save.RootElement.GetProperty("savedLanguageDatas").EnumerateArray()
                 .Select(l => l.GetProperty("levelSaveData").GetProperty("s_LevelNumber").GetInt32());
@@ -48,6 +55,12 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
         {
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
+    }
+
+    private static int SavedPhase(string data)
+    {
+        using var save = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "Settings.json")));
+        return save.RootElement.GetProperty("tutorialPhase").GetInt32();
     }
 
     private static string DumpPath(string folder, int run) => Path.Combine(folder, $"dump-{run}.json");

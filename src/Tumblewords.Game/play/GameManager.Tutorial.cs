@@ -1,6 +1,5 @@
 using Tumblewords.Config;
 using Tumblewords.Engine.Tasks;
-using Tumblewords.Persistence;
 using Tumblewords.Services;
 using Tumblewords.Tutorial;
 using Tumblewords.UI.Popups;
@@ -18,6 +17,7 @@ public sealed partial class GameManager
     public const string LAST_WORD_TEXT_KEY = "tutorial_lastword";
 
     private Action<Phase>? _onTutorialStep;
+    private Action? _onGotIt;
     private FrameTask? _tutorialWait, _delayedFocus;
     private int _lastWordShuffles;
     private Alert? _lastWordAlert;
@@ -38,12 +38,15 @@ public sealed partial class GameManager
     partial void TutorialOnEnable()
     {
         _onTutorialStep ??= _ => ProcessTutorialBy_CurrentPhase();
+        _onGotIt ??= ProcessTutorialBy_GotItButtonPressed;
         TutorialManager.PhaseStep += _onTutorialStep;
+        TutorialFocuser.OnGotItButtonPressed += _onGotIt;
     }
 
     partial void TutorialOnDisable()
     {
         if (_onTutorialStep != null) TutorialManager.PhaseStep -= _onTutorialStep;
+        if (_onGotIt != null) TutorialFocuser.OnGotItButtonPressed -= _onGotIt;
     }
 
     /// <summary>A level has been presented: a phase bound to this level number begins.</summary>
@@ -138,8 +141,11 @@ public sealed partial class GameManager
     public bool ProcessTutorialBy_HintButtonPressed(HintData.SavingData hintSavedData)
     {
         if (!TutorialManager.IsTutorialAvailable() || !TutorialManager.IsHintPhase(TutorialManager.TutorialPhase)) return false;
+        var focus = TutorialManager.Focusers(Engine).OfType<TutorialFocuser>().LastOrDefault();
         ProcessTutorialBy_GotItButtonPressed();
-        hintController?.HintButton_OnHintButtonPressed(hintSavedData);
+        if (focus is { IsAlive: true, Popup: { IsAlive: true, CurrentState: not PopUp.State.Closed } popup })
+            popup.OnPopupClosedEvent += _ => hintController?.HintButton_OnHintButtonPressed(hintSavedData);
+        else hintController?.HintButton_OnHintButtonPressed(hintSavedData);
         return true;
     }
 
@@ -211,7 +217,7 @@ public sealed partial class GameManager
         // Level 1 teaches the swipe on the focused word alone; on level 2 the focus only points, and
         // any word found takes it away.
         if (phase <= Phase.v1_00_021_CompletedWord_2) gridManager.MarkTilesAsAvailable(tiles);
-        ShowTutorialFocuser(TutorialManager.GetLocalizedFocuserMessage(chosen.word));
+        ShowTutorialFocuser()?.ShowRectFocuser(tiles[0].Node, tiles[^1].Node, TutorialManager.GetLocalizedFocuserMessage(chosen.word));
     }
 
     /// <summary>
@@ -238,15 +244,19 @@ public sealed partial class GameManager
     {
         if (!TutorialManager.IsTutorialAvailable() || GetHintButton(type) is not { } button) return;
         var word = HintData.GetHintData(type)?.title?.Value ?? "";
-        ShowTutorialFocuser(TutorialManager.GetLocalizedFocuserMessage(word));
+        ShowTutorialFocuser()?.ShowCircleFocuser(button.Node, TutorialManager.GetLocalizedFocuserMessage(word));
     }
 
-    // The focus mask and its pointer are not built yet: a word's focus is its tiles alone taking a
-    // swipe, and a hint introduction waits for the hint's press.
-    private void ShowTutorialFocuser(string message)
+    /// <summary>A focuser popup under the root canvas (the last one closed first), or none when the screen refuses popups.</summary>
+    public TutorialFocuser? ShowTutorialFocuser()
     {
-        if (GDManager.DevelopmentMode) PrintLog($"The tutorial focus mask is not built yet; its message: {message}");
+        TutorialManager.CloseAllFocusers();
+        var popup = PopUp.ShowPopup(TutorialFocuser.Template, RootCanvas.Of(Engine));
+        return popup.Refused ? null : popup.Node.GetComponent<TutorialFocuser>();
     }
+
+    /// <summary>The focuser up now, if any.</summary>
+    public TutorialFocuser? Focuser => TutorialManager.Focusers(Engine).OfType<TutorialFocuser>().LastOrDefault();
 
     private void FocusWordLater(float seconds)
     {

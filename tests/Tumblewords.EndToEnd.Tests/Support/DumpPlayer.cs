@@ -47,6 +47,7 @@ public sealed class DumpPlayer
     public const int WaitForBoard = 380;
     public const int WaitAfterSwipe = 75;
     public const int WaitForPopup = 420;
+    public const string FocusPopup = "TutorialFocuser";
 
     private readonly StringBuilder _script = new();
     private int _frame;
@@ -77,7 +78,9 @@ public sealed class DumpPlayer
             Tap((dismiss.X, dismiss.Y));
             _frame += WaitForPopup;
         }
-        if (last is { Scene: "Game", Tiles.Length: > 0 } && (last.Popups.Length == 0 || dismiss != null))
+        // A tutorial focus dims the board but lets a swipe through on the word it shows: try them all.
+        var boardFree = last != null && last.Popups.All(p => p == FocusPopup);
+        if (last is { Scene: "Game", Tiles.Length: > 0 } && (boardFree || dismiss != null))
         {
             var board = Board.From(last.Tiles);
             var remaining = last.LevelWords.Except(last.FoundWords).ToList();

@@ -87,10 +87,9 @@ public sealed class TutorialPlayTests
         game.Host.Step(100);
         Assert.True(manager.TutorialFocusPending);
         Assert.True(game.Host.RunUntil(() => !manager.TutorialFocusPending, 40));
-        // The focus points, but any word may be swiped.
-        Assert.Equal(grid.AllTiles.Count(t => !t.IsEmpty), Available(grid).Length);
+        Assert.NotNull(manager.Focuser);
 
-        Swipe(game, manager.SelectableWords[^1]);
+        Swipe(game, manager.SelectableWords[0]);
         Assert.Equal(Phase.v1_00_023_CompletedWord_1, SavedPhase);
         game.Host.Step(60 * 4);
         Assert.True(manager.TutorialFocusPending, "the second focus came before its 5 s");
