@@ -87,6 +87,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Screens -> Grid",
         "Screens -> Persistence",
         "Screens -> Play",
+        "Screens -> Tutorial",
         "Screens -> Progression",
         "Screens -> Services",
         "Screens -> UI",

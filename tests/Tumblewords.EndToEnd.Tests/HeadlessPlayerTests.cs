@@ -71,7 +71,7 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
         File.WriteAllText(scriptPath, "# the player's moves\n" + script);
         var dump = DumpPath(folder, run);
         var result = GameProcess.Run(["--headless", "--data-dir", data, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--pointer-script", scriptPath, "--ui-dump", dump], TimeSpan.FromSeconds(90));
+            "--pointer-script", scriptPath, "--ui-dump", dump], TimeSpan.FromSeconds(90), newPlayer: true);
         Assert.True(result.ExitCode == 0 && File.Exists(dump), $"run {run} failed: {result}");
         return UiDumpFile.Load(dump);
     }

@@ -68,8 +68,9 @@ public sealed class DumpPlayer
         PlannedWords = 0;
         PressesNext = false;
         _frame = TapPlayAt;
-        if (Play is not { } play) return ("", TapPlayAt);
-        Tap(play);
+        // A new player starts in the game (the menu is skipped during the tutorial); once seen, play is tapped.
+        if (Play is { } play) Tap(play);
+        else if (last is not { Scene: "Game" }) return ("", TapPlayAt);
         _frame += WaitForBoard;
         // A message that stood over the board last time (the tutorial's, say) shows again: close it first.
         var dismiss = last == null ? null : Dismiss(last);

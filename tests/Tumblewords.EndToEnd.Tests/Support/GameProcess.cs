@@ -29,8 +29,14 @@ public sealed class GameProcess : IDisposable
     public static string Assembly => Path.Combine(AppContext.BaseDirectory, "Tumblewords.dll");
 
     /// <param name="assembly">Another executable beside the tests to run instead of the game.</param>
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null)
+    /// <param name="newPlayer">
+    /// Leave a new data folder new, so the game starts its tutorial; otherwise a data folder that does
+    /// not exist yet or is empty is given a save past the tutorial (<see cref="PastTutorial"/>).
+    /// </param>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null, bool newPlayer = false)
     {
+        args = args.ToList();
+        if (!newPlayer && assembly == null) PastTutorial.ForNewFolder(args);
         var psi = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
@@ -50,9 +56,9 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs to the end; a run that takes longer than <paramref name="timeout"/> is ended and fails the test.</summary>
-    public static RunResult Run(IEnumerable<string> args, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null)
+    public static RunResult Run(IEnumerable<string> args, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null, bool newPlayer = false)
     {
-        using var p = Start(args, environment, assembly);
+        using var p = Start(args, environment, assembly, newPlayer);
         return p.WaitForExit(timeout ?? TimeSpan.FromSeconds(60));
     }
 

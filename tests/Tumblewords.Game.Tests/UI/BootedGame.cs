@@ -19,11 +19,15 @@ public sealed class BootedGame : IDisposable
     {
         _engine = TestEngine.Shipped(developmentMode, time);
         prepareDataFolder?.Invoke(_engine.DataFolder);
+        // Written before the boot, so the menu already knows the player is past the tutorial.
+        var save = Path.Combine(_engine.DataFolder, "Settings.json");
+        if (!tutorial && !Path.Exists(save)) File.WriteAllText(save, $$"""{ "tutorialPhase": {{(int)TutorialManager.FINISHING_PHASE}} }""");
         Host = _engine.Host;
         GameApp.Boot(Host.Engine, GameAppOptions.From(Host.Engine.Options) with { DesktopHostServices = desktopHostServices });
-        Host.Step(2);
-        if (!tutorial && GDManager.Existing(Host.Engine) is { savedData.tutorialPhase: TutorialManager.Phase.v1_00_000_Begin } data)
+        // A data folder the save cannot be written into gets the same start once the save is loaded.
+        if (!tutorial && GDManager.Existing(Host.Engine) is { } data && data.savedData.tutorialPhase < TutorialManager.FINISHING_PHASE)
             data.savedData.tutorialPhase = TutorialManager.FINISHING_PHASE;
+        Host.Step(2);
     }
 
     public HeadlessHost Host { get; }
