@@ -214,10 +214,11 @@ public sealed partial class GameManager
         } ?? words[0];
         var cells = gridManager.GetTilePositionsForSelectableWord(chosen);
         var tiles = gridManager.GetLetterTilesAtTilePositions(cells);
-        // Level 1 teaches the swipe on the focused word alone; on level 2 the focus only points, and
-        // any word found takes it away.
-        if (phase <= Phase.v1_00_021_CompletedWord_2) gridManager.MarkTilesAsAvailable(tiles);
-        ShowTutorialFocuser()?.ShowRectFocuser(tiles[0].Node, tiles[^1].Node, TutorialManager.GetLocalizedFocuserMessage(chosen.word));
+        // Level 1 teaches the swipe on the focused word alone; on level 2 the focus only points (a
+        // player who knows how may swipe any word), and any word found takes it away.
+        var teaches = phase <= Phase.v1_00_021_CompletedWord_2;
+        if (teaches) gridManager.MarkTilesAsAvailable(tiles);
+        ShowTutorialFocuser()?.ShowRectFocuser(tiles[0].Node, tiles[^1].Node, TutorialManager.GetLocalizedFocuserMessage(chosen.word), blocksOutside: teaches);
     }
 
     /// <summary>

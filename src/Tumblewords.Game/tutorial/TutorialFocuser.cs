@@ -129,7 +129,12 @@ public sealed class TutorialFocuser : Component, ITutorialFocus
     protected override void OnDestroy() => TutorialManager.RemoveFocuser(Engine, this);
 
     /// <summary>A hole over the run of tiles from <paramref name="fromRect"/> to <paramref name="toRect"/>, with the swiping hand.</summary>
-    public void ShowRectFocuser(Node fromRect, Node toRect, string panelMessage) => Show(Type.Rectangle, fromRect, toRect, panelMessage, false);
+    /// <param name="blocksOutside">Whether the shades take the touches outside the hole; otherwise the focus only points.</param>
+    public void ShowRectFocuser(Node fromRect, Node toRect, string panelMessage, bool blocksOutside = true)
+    {
+        foreach (var shade in shades) shade.ReceivesTouches = blocksOutside;
+        Show(Type.Rectangle, fromRect, toRect, panelMessage, false);
+    }
 
     /// <summary>A hole round <paramref name="targetRect"/> (a button), with the arrow and the got-it button.</summary>
     public void ShowCircleFocuser(Node targetRect, string panelMessage) => Show(Type.Circle, targetRect, null, panelMessage, true);

@@ -89,7 +89,10 @@ public sealed class TutorialPlayTests
         Assert.True(game.Host.RunUntil(() => !manager.TutorialFocusPending, 40));
         Assert.NotNull(manager.Focuser);
 
-        Swipe(game, manager.SelectableWords[0]);
+        // The focus points, but another word goes through too.
+        var other = manager.SelectableWords[^1];
+        Swipe(game, other);
+        Assert.Contains(other.word, CurrentRecord.foundLevelWords);
         Assert.Equal(Phase.v1_00_023_CompletedWord_1, SavedPhase);
         game.Host.Step(60 * 4);
         Assert.True(manager.TutorialFocusPending, "the second focus came before its 5 s");
