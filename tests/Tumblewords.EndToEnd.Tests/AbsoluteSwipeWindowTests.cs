@@ -23,6 +23,7 @@ public sealed class AbsoluteSwipeWindowTests(ScreenReferences screens, ITestOutp
         var before = Path.Combine(folder, "before.json");
         var tap = Path.Combine(folder, "tap.txt");
         File.WriteAllText(tap, screens.TapPlayScript());
+        PastTutorial.Prepare(data);
         var prep = GameProcess.Run(["--headless", "--data-dir", data, "--frames", ScreenReferences.RunFrames.ToString(CultureInfo.InvariantCulture),
             "--pointer-script", tap, "--ui-dump", before]);
         Assert.True(prep.ExitCode == 0, prep.ToString());

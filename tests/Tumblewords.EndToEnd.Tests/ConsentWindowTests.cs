@@ -35,7 +35,10 @@ public sealed class ConsentWindowTests(ScreenReferences screens, ITestOutputHelp
         GameWindow.WaitFor(display, game, _ => ConsentStored(data), "the consent stored", Patience, output);
         GameWindow.WaitFor(display, game, w => screens.Classify(w.Crop(display.Screenshot())) == ScreenKind.Menu, "the menu after accepting", Patience, output);
 
+        // Escape on the menu asks, and yes quits.
         display.Tool("xdotool", "key", "Escape");
+        Thread.Sleep(1200);
+        MouseInput.Click(display, window.ScreenPoint(screens.Layout.QuitYesCenter.X, screens.Layout.QuitYesCenter.Y));
         var result = game.WaitForExit(Patience);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.DoesNotContain("GDPRCanvas", UiDumpFile.Load(dump).Popups);

@@ -60,6 +60,8 @@ public sealed class GridWindowTests(ScreenReferences screens, ITestOutputHelper 
     {
         var host = new HeadlessHost(data, FolderContentSource.BesideApp());
         GameApp.Boot(host.Engine, new GameAppOptions());
+        // The swipe alone is tested here: the tutorial would keep level 1's tiles to one word.
+        GDManager.Instance!.savedData.tutorialPhase = Tumblewords.Tutorial.TutorialManager.FINISHING_PHASE;
         host.Step(ScreenLayout.MenuSettleFrames);
         host.Tap(ScreenLayoutPlay(host));
         GridManager? grid = null;

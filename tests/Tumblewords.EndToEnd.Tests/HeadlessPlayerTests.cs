@@ -12,12 +12,13 @@ namespace Tumblewords.Tests.EndToEnd;
 public sealed class HeadlessPlayerTests(ITestOutputHelper output)
 {
     [Fact]
-    public void A_player_who_reads_only_the_ui_dump_and_the_save_accepts_consent_and_clears_the_first_twenty_levels() => Play(new DumpPlayer(), lastLevel: 20);
+    public void A_player_who_reads_only_the_ui_dump_and_the_save_accepts_consent_and_clears_the_first_twenty_levels() => Play(new DumpPlayer(), lastLevel: 20, tutorial: true);
 
     [Fact]
-    public void A_player_with_keys_only_clears_the_first_five_levels() => Play(new DumpPlayer { KeyboardOnly = true }, lastLevel: 5);
+    public void A_player_with_keys_only_clears_the_first_five_levels() => Play(new DumpPlayer { KeyboardOnly = true }, lastLevel: 5, tutorial: false);
 
-    private void Play(DumpPlayer player, int lastLevel)
+    // The keys-only player starts past the tutorial: the tutorial's steps are played with the pointer.
+    private void Play(DumpPlayer player, int lastLevel, bool tutorial)
     {
         var folder = Directory.CreateTempSubdirectory("tw-player-").FullName;
         try
@@ -27,10 +28,11 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
             var nextPresses = 0;
             var stuck = 0;
             var consentAsked = 0;
+            var sawFocus = false;
             for (var run = 0; run < 90; run++)
             {
                 var (script, frames) = player.Plan(last);
-                var dump = Run(folder, data, run, script, frames);
+                var dump = Run(folder, data, run, script, frames, tutorial);
                 if (dump.Button("ConsentAcceptButton") is { InPopup: true } accept)
                 {
                     player.Consent = (accept.X, accept.Y);
@@ -47,6 +49,10 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
                 stuck = progress ? 0 : stuck + 1;
                 Assert.True(stuck < 3, $"no progress over three runs at level {dump.Level}: {File.ReadAllText(DumpPath(folder, run))}");
                 output.WriteLine($"run {run}: level {dump.Level}, found {dump.FoundWords.Length}/{dump.LevelWords.Length}, planned {player.PlannedWords}, popups [{string.Join(",", dump.Popups)}]");
+                // Every run is a new process: one that ended on the tutorial's last-word message saved that phase,
+                // and the next one starts there.
+                if (dump.Level == 1 && dump.Popups.Contains("Alert")) Assert.Equal(100021, SavedPhase(data));
+                sawFocus |= dump.Popups.Contains(DumpPlayer.FocusPopup);
                 last = dump;
                 if (dump.Level > lastLevel) break;
             }
@@ -54,6 +60,8 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
             Assert.Equal(lastLevel + 1, last!.Level);
             Assert.True(nextPresses > 0, "the next-level button was never pressed");
             Assert.Equal(1, consentAsked); // asked on the fresh start, never again once accepted
+            Assert.True(sawFocus || !tutorial, "the tutorial never focused anything");
+            Assert.Equal(100999, SavedPhase(data));
             using var save = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "Settings.json")));
             var levels = save.RootElement.GetProperty("savedLanguageDatas").EnumerateArray()
                 .Select(l => l.GetProperty("levelSaveData").GetProperty("s_LevelNumber").GetInt32());
@@ -88,15 +96,21 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
         return order;
     }
 
+    private static int SavedPhase(string data)
+    {
+        using var save = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "Settings.json")));
+        return save.RootElement.GetProperty("tutorialPhase").GetInt32();
+    }
+
     private static string DumpPath(string folder, int run) => Path.Combine(folder, $"dump-{run}.json");
 
-    private static UiDumpFile Run(string folder, string data, int run, string script, int frames)
+    private static UiDumpFile Run(string folder, string data, int run, string script, int frames, bool newPlayer)
     {
         var scriptPath = Path.Combine(folder, $"script-{run}.txt");
         File.WriteAllText(scriptPath, "# the player's moves\n" + script);
         var dump = DumpPath(folder, run);
         var result = GameProcess.Run(["--headless", "--data-dir", data, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--pointer-script", scriptPath, "--ui-dump", dump], TimeSpan.FromSeconds(90), firstStart: true);
+            "--pointer-script", scriptPath, "--ui-dump", dump], TimeSpan.FromSeconds(90), firstStart: true, newPlayer: newPlayer);
         Assert.True(result.ExitCode == 0 && File.Exists(dump), $"run {run} failed: {result}");
         return UiDumpFile.Load(dump);
     }

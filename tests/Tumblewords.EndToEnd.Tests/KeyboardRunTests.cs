@@ -40,6 +40,7 @@ public sealed class KeyboardRunTests(ITestOutputHelper output)
         var reduced = Path.Combine(runs.Folder, "reduced");
         Directory.CreateDirectory(reduced);
         File.WriteAllText(Path.Combine(reduced, "Preferences.json"), "{\"reduceMotion\": \"1\", \"gdprconsent\": \"1\"}");
+        File.WriteAllText(Path.Combine(reduced, "Settings.json"), "{\"tutorialPhase\": 100999}");
 
         Assert.Equal(2, runs.Run(full, ClearLevelOne()).Level);
         Assert.Equal(2, runs.Run(reduced, ClearLevelOne()).Level);

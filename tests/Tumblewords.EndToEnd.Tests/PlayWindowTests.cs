@@ -20,6 +20,8 @@ public sealed class PlayWindowTests(ScreenReferences screens, ITestOutputHelper 
         var first = Path.Combine(folder, "dump-0.json");
         var tap = Path.Combine(folder, "tap.txt");
         File.WriteAllText(tap, screens.TapPlayScript());
+        // The tutorial has its own tests; this one is about the mouse.
+        PastTutorial.Prepare(data);
         var prep = GameProcess.Run(["--headless", "--data-dir", data, "--frames", ScreenReferences.RunFrames.ToString(CultureInfo.InvariantCulture),
             "--pointer-script", tap, "--ui-dump", first]);
         Assert.True(prep.ExitCode == 0, prep.ToString());

@@ -58,10 +58,13 @@ public sealed class QuitSignalTests(ITestOutputHelper output)
         try
         {
             var settings = Path.Combine(data, "Settings.json");
+            // A player past the tutorial (a new one is taken into level 1, which saves as it starts).
+            PastTutorial.ForNewFolder(["--data-dir", data]);
+            var seeded = File.ReadAllText(settings);
             using var game = GameProcess.Start([.. args, "--dev", "--data-dir", data], environment);
             Assert.True(game.WaitForLine("Scene loaded", TimeSpan.FromSeconds(60)), "the game did not reach its first scene");
-            // Nothing saves while the menu just stands there: the file can only come from the quit.
-            Assert.False(File.Exists(settings), "Settings.json was written before the signal");
+            // Nothing saves while the menu just stands there: the full save can only come from the quit.
+            Assert.True(seeded == File.ReadAllText(settings), "Settings.json was written before the signal");
 
             game.Signal(signal);
             var result = game.WaitForExit(TimeSpan.FromSeconds(60));

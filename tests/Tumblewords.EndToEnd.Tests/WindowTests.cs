@@ -16,7 +16,7 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
         using var display = VirtualDisplay.Start();
         var finalShot = Path.Combine(screens.Folder, "window-final.png");
         using var game = GameProcess.Start(
-            ["--data-dir", Path.Combine(screens.Folder, "window-data"), "--screenshot", finalShot],
+            ["--data-dir", PastTutorial.Prepare(Path.Combine(screens.Folder, "window-data")), "--screenshot", finalShot],
             new Dictionary<string, string> { ["DISPLAY"] = display.Display });
 
         var window = WaitForScreen(display, game, ScreenKind.Menu, "the main menu at start");
@@ -28,8 +28,8 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
 
         EscapeToMenu(display, game);
 
-        // Escape on the menu quits through the normal quit path, which writes the final screenshot.
-        display.Tool("xdotool", "key", "Escape");
+        // Escape on the menu asks, and yes quits through the normal quit path, which writes the final screenshot.
+        QuitWithYes(display, window);
         var result = game.WaitForExit(Patience);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Equal(ScreenKind.Menu, screens.Classify(Picture.Load(finalShot)));
@@ -39,7 +39,7 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
     public void APressAndReleaseInsideOneFrameStillClicksPlay()
     {
         using var display = VirtualDisplay.Start();
-        using var game = GameProcess.Start(["--data-dir", Path.Combine(screens.Folder, "tap-data")],
+        using var game = GameProcess.Start(["--data-dir", PastTutorial.Prepare(Path.Combine(screens.Folder, "tap-data"))],
             new Dictionary<string, string> { ["DISPLAY"] = display.Display });
 
         var window = WaitForScreen(display, game, ScreenKind.Menu, "the main menu at start");
@@ -51,7 +51,7 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
         WaitForScreen(display, game, ScreenKind.Game, "the game screen after a one-frame tap on play");
 
         EscapeToMenu(display, game);
-        display.Tool("xdotool", "key", "Escape");
+        QuitWithYes(display, window);
         Assert.Equal(0, game.WaitForExit(Patience).ExitCode);
     }
 
@@ -86,6 +86,13 @@ public sealed class WindowTests(ScreenReferences screens, ITestOutputHelper outp
             Thread.Sleep(1500);
         }
         WaitForScreen(display, game, ScreenKind.Menu, "the main menu after Escape");
+    }
+
+    private void QuitWithYes(VirtualDisplay display, GameWindow window)
+    {
+        display.Tool("xdotool", "key", "Escape");
+        Thread.Sleep(1200);
+        MouseInput.Click(display, window.ScreenPoint(screens.Layout.QuitYesCenter.X, screens.Layout.QuitYesCenter.Y));
     }
 
     private Picture WindowShot(VirtualDisplay display)

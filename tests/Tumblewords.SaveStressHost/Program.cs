@@ -23,6 +23,8 @@ public static class Program
         var content = new FolderContentSource(Path.Combine(AppContext.BaseDirectory, "content"));
         var host = new HeadlessHost(args[1], content, developmentMode: true) { DrawEachFrame = false };
         GameApp.Boot(host.Engine, new GameAppOptions { DevelopmentMode = true });
+        // The saves are stressed on the menu: a new player would be taken into level 1, whose screen writes the level record too.
+        if (Tumblewords.Persistence.GDManager.Existing(host.Engine) is { } data) data.savedData.tutorialPhase = Tumblewords.Tutorial.TutorialManager.FINISHING_PHASE;
         var root = host.Engine.Stage.CreateRoot(nameof(SaveEveryFrame));
         host.Engine.Stage.MarkPersistent(root);
         root.AddComponent(new SaveEveryFrame());

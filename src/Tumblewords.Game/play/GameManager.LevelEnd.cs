@@ -1,7 +1,6 @@
 using Tumblewords.Audio;
 using Tumblewords.Config;
 using Tumblewords.Content;
-using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Tweens;
 using Tumblewords.Engine.UI;
 using Tumblewords.Leaderboards;
@@ -98,13 +97,15 @@ public sealed partial class GameManager
         GDManager.Instance!.OnAndroidBackButtonPressed += _onBackGame;
     }
 
-    /// <summary>The back key during play: home.</summary>
+    /// <summary>The back key during play: home, once level 1's first two words are found (never held in the daily challenge).</summary>
     public void OnAndroidBackButton_MainMenu()
     {
-        // The tutorial's first words would keep the player here, but its screen steps are not built:
-        // with nothing guiding a new player (whose phase is still before them), the key goes home.
-        if (TutorialManager.TutorialPhase <= TutorialManager.Phase.v1_00_020_ShowWord_2)
-            Log.Info("[GameManager] The tutorial is not available yet: the back key goes home.");
+        if (TutorialHoldsLevel)
+        {
+            // The first words keep the player here; the focus shows again in case it had gone.
+            TutorialManager.ProcessCurrentPhase();
+            return;
+        }
         GDManager.ChangeSceneWithFade(GameConfig.Instance.mainMenuScene);
     }
 

@@ -178,6 +178,8 @@ public sealed partial class GameManager
         foreach (var n in TitleNodes()) n.Scale = Vector2.One;
         GDManager.Instance!.OnAndroidBackButtonPressed += _onBackMainMenu;
         SetTouchesAvailability(true);
+        ProcessTutorialBy_Level();
+        Tutorial.TutorialManager.ProcessCurrentPhase();
     }
 
     /// <summary>Switches the hint buttons; the hint buttons of the screen join here.</summary>

@@ -52,9 +52,13 @@ public sealed partial class GameManager : IHintHost
     {
         yield return Wait.ForSeconds(BonusWordsShow.WORD_FLIGHT_DELAY);
         var showInfo = _shoudShowBonusWordInfo && !_BonusWordInfoShown;
-        var shown = !showInfo;
-        BonusWordsShow.Present(counted with { FirstEver = showInfo }, bonusWordsButton, ref shown);
-        if (showInfo) _BonusWordInfoShown = true;
+        var shown = true;
+        BonusWordsShow.Present(counted with { FirstEver = false }, bonusWordsButton, ref shown);
+        if (!showInfo) yield break;
+        _BonusWordInfoShown = true;
+        // The explanation points at the bar it explains instead of covering it; its got-it button closes it.
+        var message = GameConfig.Instance.tutorialMsg_BonusWordsInfo?.Value ?? Services.UiText.Get("bonus_info");
+        if (bonusWordsButton != null && ShowTutorialFocuser() is { } focuser) focuser.ShowCircleFocuser(bonusWordsButton.Node, message);
     }
 
     /// <summary>Bound to the bonus-words button: the list of this level's bonus words.</summary>

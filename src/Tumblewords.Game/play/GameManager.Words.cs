@@ -70,6 +70,7 @@ public sealed partial class GameManager
             grid.OnLevelCompleted();
             wordSlotsManager?.ClearSelectableWordsParent();
             OnLevelComplete();
+            ProcessTutorialBy_FinishedWord();
             return;
         }
         if (praiseManager != null) praiseManager.Streak++;
@@ -78,6 +79,7 @@ public sealed partial class GameManager
         if (_run.SelectableWords.Count > 0) grid.UpdateLetterTileHints(false);
         else ShuffleBoard();
         SetHintButtonsInteractability(true, true);
+        ProcessTutorialBy_FinishedWord();
     }
 
     /// <summary>Whether <paramref name="word"/> counts as a bonus word here; none do until bonus words open.</summary>

@@ -113,7 +113,12 @@ public sealed partial class GameManager : Component
         LevelFinishedPopup.OnLevelButtonShown += _onLevelButtonShown;
         SafeAreaHelper.OnSafeAreaUpdated += _onSafeArea;
         Engine.Screen.SizeChanged += _onScreenResized;
+        TutorialOnEnable();
     }
+
+    partial void TutorialOnEnable();
+
+    partial void TutorialOnDisable();
 
     protected override void OnDisable()
     {
@@ -127,6 +132,7 @@ public sealed partial class GameManager : Component
         LevelFinishedPopup.OnLevelButtonShown -= _onLevelButtonShown;
         SafeAreaHelper.OnSafeAreaUpdated -= _onSafeArea;
         Engine.Screen.SizeChanged -= _onScreenResized;
+        TutorialOnDisable();
     }
 
     /// <summary>The level's words not found yet, in level order (a new list each call).</summary>

@@ -23,6 +23,9 @@ public interface IHintHost
 
     /// <summary>Judges <paramref name="word"/> on <paramref name="cells"/> exactly as a swipe.</summary>
     void GridManager_OnWordSelected(string word, List<GridManager.TilePosition> cells);
+
+    /// <summary>Whether the tutorial took the press (it introduces this hint and presses it again itself).</summary>
+    bool ProcessTutorialBy_HintButtonPressed(HintData.SavingData hint);
 }
 
 /// <summary>
@@ -48,6 +51,7 @@ public sealed class HintController : Component
     public void HintButton_OnHintButtonPressed(HintData.SavingData hint)
     {
         if (host == null || host.LevelComplete) return;
+        if (host.ProcessTutorialBy_HintButtonPressed(hint)) return;
         HintRules.Use(hint, () => ProcessHint(hint));
     }
 

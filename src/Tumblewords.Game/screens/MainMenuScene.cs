@@ -39,6 +39,9 @@ public sealed class MainMenuScene : Scene
         label.BestFitMax = 92;
         label.AnchoredPosition = new Vector2(40, 4);
         content.AddComponent(new IconLabelRow { icon = icon, label = label });
+        var levelLine = UiFactory.Text(play.Root, "PlayLevelLabel", "", 44, Palette.TextLight, new Vector2(560, 60), shadow: true);
+        levelLine.Place(new Vector2(0.5f, 1), new Vector2(0, 50), levelLine.SizeDelta, new Vector2(0.5f));
+        var levelText = LocalizedLabel.AddTo(levelLine, GameScene.LEVEL_TITLE_KEY, "");
         icon.ScaleTo(new Vector2(1.12f), 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var settings = UiFactory.Round(root, "SettingsButton", 140, Palette.SecondaryFace, Palette.SecondaryLip, UiIcons.Gear, Palette.SecondaryIcon);
@@ -55,7 +58,9 @@ public sealed class MainMenuScene : Scene
         DailyEntry.AddTo(root);
         DailyGiftHooks.AddTo(root, isFromGameScreen: false);
         Progression.ThemedScreen.Apply(root);
-        var screen = root.AddComponent(new MainMenuScreen());
+        var menu = root.AddComponent(new MenuManager { playButtonLabel = levelText });
+        CoinCounter.AddTo(root).Node.Place(new Vector2(0.5f, 0), new Vector2(0, 120), CoinCounter.Size, new Vector2(0.5f));
+        var screen = root.AddComponent(new MainMenuScreen { menu = menu });
         play.Button.Clicked += screen.___OnPlayButtonPressed;
         settings.Button.Clicked += screen.___OnSettingsButtonPressed;
     }

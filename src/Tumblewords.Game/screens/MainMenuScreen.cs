@@ -33,8 +33,15 @@ public sealed partial class MainMenuScreen : Component
         _settings = SettingsPopup.Open(Engine);
     }
 
-    /// <summary>Back key with nothing open above the menu: quit.</summary>
-    public void OnAndroidBackButtonPressed() => Engine.RequestQuit();
+    /// <summary>The hub's own rules (the quit question); none quits at once.</summary>
+    public MenuManager? menu;
+
+    /// <summary>Back key with nothing open above the menu: the quit question.</summary>
+    public void OnAndroidBackButtonPressed()
+    {
+        if (menu != null) menu.OnAndroidBackButtonPressed();
+        else Engine.RequestQuit();
+    }
 
     // The host bridge comes up with the first main menu of the run.
     protected override void Awake() => QuillmoorManager.Initialize();

@@ -1,3 +1,4 @@
+using Tumblewords.Config;
 using Tumblewords.Engine;
 using Tumblewords.Persistence;
 
@@ -36,6 +37,8 @@ public static class TutorialManager
     private sealed class Hooks
     {
         public Action<Phase>? Step;
+        public readonly List<ITutorialFocus> Focusers = new();
+        public readonly List<EnableAfterTutorialPhase> Gates = new();
     }
 
     /// <summary>The saved phase.</summary>
@@ -92,9 +95,56 @@ public static class TutorialManager
                 TutorialPhase = FINISHING_PHASE;
                 break;
         }
-        HooksOf(GameEngine.Current).Step?.Invoke(TutorialPhase);
+        var hooks = HooksOf(GameEngine.Current);
+        CloseAllFocusers(hooks);
+        hooks.Step?.Invoke(TutorialPhase);
+        foreach (var gate in hooks.Gates.ToArray()) gate.ProcessAvailability();
     }
+
+    /// <summary>Hides every focus of the running game.</summary>
+    public static void CloseAllFocusers() => CloseAllFocusers(HooksOf(GameEngine.Current));
 #pragma warning restore RS0030
+
+    private static void CloseAllFocusers(Hooks hooks)
+    {
+        foreach (var f in hooks.Focusers.ToArray()) f.Hide();
+    }
+
+    /// <summary>A focus joins while it is up, so <see cref="CloseAllFocusers()"/> reaches it.</summary>
+    public static void AddFocuser(GameEngine engine, ITutorialFocus focus) => HooksOf(engine).Focusers.Add(focus);
+
+    public static void RemoveFocuser(GameEngine engine, ITutorialFocus focus) => HooksOf(engine).Focusers.Remove(focus);
+
+    /// <summary>The focuses up now (the newest last).</summary>
+    public static IReadOnlyList<ITutorialFocus> Focusers(GameEngine engine) => HooksOf(engine).Focusers;
+
+    internal static void AddGate(GameEngine engine, EnableAfterTutorialPhase gate) => HooksOf(engine).Gates.Add(gate);
+
+    internal static void RemoveGate(GameEngine engine, EnableAfterTutorialPhase gate) => HooksOf(engine).Gates.Remove(gate);
+
+    /// <summary>
+    /// The panel text of the current phase with <paramref name="word"/> put in; empty in a phase
+    /// without one. Level words are already in capitals, which marks them well enough: labels draw no bold.
+    /// </summary>
+    public static string GetLocalizedFocuserMessage(string word)
+    {
+        var config = GameConfig.Instance;
+        var text = TutorialPhase switch
+        {
+            Phase.v1_00_010_ShowWord_1 or Phase.v1_00_022_LevelStarted_2 => config.tutorialMsg_SwipeWord_1,
+            Phase.v1_00_020_ShowWord_2 or Phase.v1_00_023_CompletedWord_1 => config.tutorialMsg_SwipeWord_2,
+            Phase.v1_00_021_CompletedWord_2 => config.tutorialMsg_SwipeWord_3,
+            Phase.v1_00_030_ShowHint_Shuffle => config.tutorialMsg_Hint_Shuffle,
+            Phase.v1_00_040_ShowHint_LightBulb => config.tutorialMsg_Hint_LightBulb,
+            Phase.v1_00_050_ShowHint_MagnifyingGlass => config.tutorialMsg_Hint_MagnifyingGlass,
+            _ => null,
+        };
+        return text == null ? "" : text.Value.Replace("{0}", word, StringComparison.Ordinal);
+    }
+
+    /// <summary>Whether <paramref name="phase"/> introduces a hint button.</summary>
+    public static bool IsHintPhase(Phase phase) =>
+        phase is Phase.v1_00_030_ShowHint_Shuffle or Phase.v1_00_040_ShowHint_LightBulb or Phase.v1_00_050_ShowHint_MagnifyingGlass;
 
     private static Hooks HooksOf(GameEngine engine)
     {

@@ -55,6 +55,7 @@ public sealed class DumpPlayer
     public const int WaitForBoard = 380;
     public const int WaitAfterSwipe = 75;
     public const int WaitForPopup = 420;
+    public const string FocusPopup = "TutorialFocuser";
 
     private readonly StringBuilder _script = new();
     private int _frame;
@@ -110,16 +111,25 @@ public sealed class DumpPlayer
                 _frame += 90;
             }
         }
-        if (KeyboardOnly)
+        // A new player starts in the game (the menu is skipped during the tutorial); once seen, play is pressed.
+        if (KeyboardOnly && TabsToPlay is { } tabs)
         {
-            if (TabsToPlay is not { } tabs) return (_script.ToString(), TapPlayAt);
             for (var i = 0; i < tabs; i++) Key("Tab");
             Key("Enter");
         }
-        else if (Play is not { } play) return (_script.ToString(), TapPlayAt);
-        else Tap(play);
+        else if (!KeyboardOnly && Play is { } play) Tap(play);
+        else if (last is not { Scene: "Game" }) return (_script.ToString(), TapPlayAt);
         _frame += WaitForBoard;
-        if (last is { Scene: "Game", Tiles.Length: > 0 } && last.Popups.Length == 0)
+        // A message that stood over the board last time (the tutorial's, say) shows again: close it first.
+        var dismiss = last == null ? null : Dismiss(last);
+        if (dismiss != null)
+        {
+            Tap((dismiss.X, dismiss.Y));
+            _frame += WaitForPopup;
+        }
+        // A tutorial focus dims the board but lets a swipe through on the word it shows: try them all.
+        var boardFree = last != null && last.Popups.All(p => p == FocusPopup);
+        if (last is { Scene: "Game", Tiles.Length: > 0 } && (boardFree || dismiss != null))
         {
             var board = Board.From(last.Tiles);
             var remaining = last.LevelWords.Except(last.FoundWords).ToList();
@@ -149,6 +159,15 @@ public sealed class DumpPlayer
             }
         }
         return (_script.ToString(), _frame + 30);
+    }
+
+    /// <summary>The button of a popup over the game screen that says it closes it, as a player reads it.</summary>
+    public static DumpButton? Dismiss(UiDumpFile dump)
+    {
+        if (dump.Scene != "Game" || dump.Popups.Length == 0) return null;
+        string[] words = ["got it", "gotit", "ok", "close"];
+        return dump.Buttons.LastOrDefault(b => b.InPopup && b.Interactable && b.Id != "NextLevelButton"
+            && words.Any(w => b.Id.Contains(w, StringComparison.OrdinalIgnoreCase) || b.Text.Contains(w, StringComparison.OrdinalIgnoreCase)));
     }
 
     private void Tap((float X, float Y) p)

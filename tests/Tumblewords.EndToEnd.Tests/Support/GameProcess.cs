@@ -34,10 +34,16 @@ public sealed class GameProcess : IDisposable
     /// <param name="assembly">Another executable beside the tests to run instead of the game.</param>
     /// <param name="firstStart">Leave a new data folder as it is, so the game asks for consent; otherwise a
     /// data folder without preferences starts as one where consent was given.</param>
+    /// <param name="newPlayer">
+    /// Leave a new data folder new, so the game starts its tutorial; otherwise a data folder that does
+    /// not exist yet or is empty is given a save past the tutorial (<see cref="PastTutorial"/>).
+    /// </param>
     public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null,
-        bool firstStart = false)
+        bool firstStart = false, bool newPlayer = false)
     {
         args = args.ToList();
+        // The save first: a folder counts as new only while it is empty.
+        if (!newPlayer && assembly == null) PastTutorial.ForNewFolder(args);
         if (!firstStart && assembly == null) GiveConsent((List<string>)args);
         var psi = new ProcessStartInfo(DotnetHost())
         {
@@ -59,9 +65,9 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>Runs to the end; a run that takes longer than <paramref name="timeout"/> is ended and fails the test.</summary>
     public static RunResult Run(IEnumerable<string> args, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null, string? assembly = null,
-        bool firstStart = false)
+        bool firstStart = false, bool newPlayer = false)
     {
-        using var p = Start(args, environment, assembly, firstStart);
+        using var p = Start(args, environment, assembly, firstStart, newPlayer);
         return p.WaitForExit(timeout ?? TimeSpan.FromSeconds(60));
     }
 

@@ -15,8 +15,9 @@ public sealed class ScreenLayout
     /// <summary>Frames the menu gets to settle (its title tumbles in) before the play button is pressed.</summary>
     public const int MenuSettleFrames = 120;
 
-    private ScreenLayout(RegionF playButton, Vector2 playCenter, RegionF backButton, string menuScene, string gameScene)
+    private ScreenLayout(RegionF playButton, Vector2 playCenter, RegionF backButton, string menuScene, string gameScene, Vector2 quitYesCenter)
     {
+        QuitYesCenter = quitYesCenter;
         PlayButton = playButton;
         PlayCenter = playCenter;
         BackButton = backButton;
@@ -30,6 +31,9 @@ public sealed class ScreenLayout
     public Vector2 PlayCenter { get; }
 
     public RegionF BackButton { get; }
+
+    /// <summary>The yes button of the quit question the back key asks on the menu, in canvas units.</summary>
+    public Vector2 QuitYesCenter { get; }
     public string MenuScene { get; }
     public string GameScene { get; }
 
@@ -40,11 +44,21 @@ public sealed class ScreenLayout
         {
             var host = new HeadlessHost(folder, FolderContentSource.BesideApp());
             GameApp.Boot(host.Engine, new GameAppOptions());
+            // The menu as a player past the tutorial sees it (a new one goes straight into level 1).
+            if (Tumblewords.Persistence.GDManager.Existing(host.Engine) is { } data) data.savedData.tutorialPhase = Tumblewords.Tutorial.TutorialManager.FINISHING_PHASE;
             host.Step(MenuSettleFrames);
             var menuScene = host.Engine.Scenes.ActiveSceneName;
             var play = FindNode(host, "PlayButton");
             var playRegion = Region(play);
             var playCenter = play.LocalToWorld(play.Rect.Center);
+            host.PressBack();
+            Node? yes = null;
+            if (!host.RunUntil(() => (yes = FindNodeOrNull(host, Tumblewords.UI.Popups.Alert.YES_BUTTON_NAME)) != null, 120))
+                throw new InvalidOperationException("The back key on the menu did not ask before quitting.");
+            host.Step(40);
+            var quitYes = yes!.LocalToWorld(yes.Rect.Center);
+            host.PressBack();
+            host.Step(40);
             host.Tap(playCenter);
             var gameScene = GameConfig.Instance.gameScene;
             if (!host.RunUntil(() => host.Engine.Scenes.ActiveSceneName == gameScene && FindNodeOrNull(host, "BackButton") != null, 300))
@@ -52,7 +66,7 @@ public sealed class ScreenLayout
             host.Step(60);
             var back = Region(FindNode(host, "BackButton"));
             host.Quit();
-            return new ScreenLayout(playRegion, playCenter, back, menuScene, gameScene);
+            return new ScreenLayout(playRegion, playCenter, back, menuScene, gameScene, quitYes);
         }
         finally
         {

@@ -17,6 +17,9 @@ public sealed class LeaderboardGame : IDisposable
         _engine = TestEngine.Shipped(developmentMode: true, time: time);
         if (dataFolderSettings != null) File.WriteAllText(Path.Combine(_engine.DataFolder, "leaderboards.json"), dataFolderSettings);
         prepareDataFolder?.Invoke(_engine.DataFolder);
+        // Past the tutorial, so the menu stays on screen.
+        var save = Path.Combine(_engine.DataFolder, "Settings.json");
+        if (!Path.Exists(save)) File.WriteAllText(save, $$"""{ "tutorialPhase": {{(int)Tumblewords.Tutorial.TutorialManager.FINISHING_PHASE}} }""");
         Host = _engine.Host;
         Web = (ScriptedWebClient)Host.Web;
         Web.Handler = Service.Handle;

@@ -27,7 +27,12 @@ public sealed class BonusWordPlayTests
         Assert.Equal(1, record.bonusWords_FoundNumber);
         Assert.True(manager.bonusWordsButton.IsShown);
         game.Host.RunSeconds(1f);
-        Assert.Contains(PopUp.OpenPopups(game.Host.Engine), p => p.Node.Name.StartsWith("Alert", StringComparison.Ordinal));
+        // Explained by a focus on the bonus button, which the alert used to cover.
+        var focus = manager.Focuser;
+        Assert.NotNull(focus);
+        Assert.Contains(focus!.Popup, PopUp.OpenPopups(game.Host.Engine));
+        Assert.True(focus.Hole.Contains(focus.Node.WorldToLocal(manager.bonusWordsButton.Node.WorldPosition) - focus.Node.Rect.Min));
+        Assert.True(focus.gotitButton!.ActiveSelf);
         Assert.Equal(manager.LevelData!.Words.Count, manager.GetRemainingWords().Count);
     }
 

@@ -127,5 +127,6 @@ public sealed class HintTests
         public GridManager? Grid => null;
         public bool ShuffleBoard() { Shuffles++; return true; }
         public void GridManager_OnWordSelected(string word, List<GridManager.TilePosition> cells) { }
+        public bool ProcessTutorialBy_HintButtonPressed(HintData.SavingData hint) => false;
     }
 }

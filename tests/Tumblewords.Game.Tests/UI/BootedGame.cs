@@ -2,6 +2,7 @@ using Tumblewords.Engine.Headless;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Persistence;
 using Tumblewords.Tests.Util;
+using Tumblewords.Tutorial;
 
 namespace Tumblewords.Tests.UI;
 
@@ -14,14 +15,21 @@ public sealed class BootedGame : IDisposable
     /// <param name="desktopHostServices">Boot with the desktop host's own services, as the executable does.</param>
     /// <param name="time">The game's clock; the system's when none.</param>
     /// <param name="dailyGifts">Whether the day's gift offer may come up; off, it never covers the screens a test drives.</param>
+    /// <param name="tutorial">Leave a new player's tutorial on; otherwise a fresh save counts it as done, as the tests of play expect.</param>
     public BootedGame(bool developmentMode = false, Action<string>? prepareDataFolder = null, bool desktopHostServices = false, TimeProvider? time = null,
-        bool dailyGifts = false)
+        bool dailyGifts = false, bool tutorial = false)
     {
         _engine = TestEngine.Shipped(developmentMode, time);
         prepareDataFolder?.Invoke(_engine.DataFolder);
+        // Written before the boot, so the menu already knows the player is past the tutorial.
+        var save = Path.Combine(_engine.DataFolder, "Settings.json");
+        if (!tutorial && !Path.Exists(save)) File.WriteAllText(save, $$"""{ "tutorialPhase": {{(int)TutorialManager.FINISHING_PHASE}} }""");
         Host = _engine.Host;
         GameApp.Boot(Host.Engine, GameAppOptions.From(Host.Engine.Options) with { DesktopHostServices = desktopHostServices });
         if (!dailyGifts) global::Tumblewords.Config.GameSettings.Instance.dailyGiftAfterLevel = int.MaxValue;
+        // A data folder the save cannot be written into gets the same start once the save is loaded.
+        if (!tutorial && GDManager.Existing(Host.Engine) is { } data && data.savedData.tutorialPhase < TutorialManager.FINISHING_PHASE)
+            data.savedData.tutorialPhase = TutorialManager.FINISHING_PHASE;
         Host.Step(2);
     }
 

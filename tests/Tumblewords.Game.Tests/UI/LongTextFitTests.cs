@@ -52,6 +52,9 @@ public sealed class LongTextFitTests
         ("theme reward", _ => PopUp.ShowPopup(RewardsPopup_Theme.Template)),
         ("themes", _ => PopUp.ShowPopup(ThemesPopup.Template)),
         ("bonus words", _ => PopUp.ShowPopup(BonusWordsPopup.Template)),
+        ("quit question", _ => Alert.ShowAlertWithYesNoButtons(UiText.Get(MenuManager.QUIT_TITLE_KEY), UiText.Get(MenuManager.QUIT_QUESTION_KEY), false, null)),
+        ("tutorial last word", _ => Alert.ShowAlert(UiText.Get(Tumblewords.Play.GameManager.LAST_WORD_TITLE_KEY),
+            UiText.Get(Tumblewords.Play.GameManager.LAST_WORD_TEXT_KEY), false, 0, false, null)),
         ("daily gifts", _ => PopUp.ShowPopup(Tumblewords.Progression.Popups.DailyGiftPopup.Template)),
         ("watch a video", _ => PopUp.ShowPopup(Tumblewords.Shop.WatchVideo.Template)),
         ("daily entry", g =>

@@ -4,6 +4,7 @@ using Tumblewords.Engine.Storage;
 using Tumblewords.Screens;
 using Tumblewords.Tests.Util;
 using Tumblewords.UI;
+using Tumblewords.UI.Popups;
 
 namespace Tumblewords.Tests.UI;
 
@@ -80,8 +81,19 @@ public sealed class SceneFlowTests
         Assert.Null(game.Find("SettingsPopup"));
         Assert.False(game.Host.Engine.QuitRequested);
 
+        // The back key asks first: no closes the question, yes quits.
         game.Host.PressBack();
-        Assert.True(game.Host.Engine.QuitRequested);
+        var menu = game.Get("MainMenu").GetComponent<MenuManager>()!;
+        Assert.True(game.Host.RunUntil(() => menu.QuitQuestion?.Popup.Appeared == true, 60));
+        Assert.False(game.Host.Engine.QuitRequested);
+        menu.QuitQuestion!.ButtonPressed(game.Get(Alert.NO_BUTTON_NAME));
+        Assert.True(game.Host.RunUntil(() => menu.QuitQuestion == null, 60));
+        Assert.False(game.Host.Engine.QuitRequested);
+
+        game.Host.PressBack();
+        Assert.True(game.Host.RunUntil(() => menu.QuitQuestion?.Popup.Appeared == true, 60));
+        menu.QuitQuestion!.ButtonPressed(game.Get(Alert.YES_BUTTON_NAME));
+        Assert.True(game.Host.RunUntil(() => game.Host.Engine.QuitRequested, 60));
     }
 
     [Fact]
