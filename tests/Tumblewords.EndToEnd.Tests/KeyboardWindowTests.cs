@@ -23,7 +23,8 @@ public sealed class KeyboardWindowTests(ScreenReferences screens, ITestOutputHel
         var first = Path.Combine(folder, "dump-0.json");
         var open = Path.Combine(folder, "open.txt");
         File.WriteAllText(open, new ScriptWriter().Wait(HeadlessRuns.MenuSettle).Keys("Tab Tab Tab Tab Enter").Text);
-        var prep = GameProcess.Run(["--headless", "--data-dir", data, "--frames", ScreenReferences.RunFrames.ToString(CultureInfo.InvariantCulture),
+        // A seeded board, one the keys below can clear in the order they find its words.
+        var prep = GameProcess.Run(["--headless", "--seed", "7", "--data-dir", data, "--frames", ScreenReferences.RunFrames.ToString(CultureInfo.InvariantCulture),
             "--pointer-script", open, "--ui-dump", first]);
         Assert.True(prep.ExitCode == 0, prep.ToString());
         var dump = UiDumpFile.Load(first);
