@@ -271,8 +271,8 @@ public static class TypeUses
                 }
                 case HandleKind.MethodSpecification:
                 {
-                    MethodSpecification spec = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    return [.. FromHandle(spec.Method), .. spec.DecodeSignature(this, null!).SelectMany(t => t)];
+                    MethodSpecification generic = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    return [.. FromHandle(generic.Method), .. generic.DecodeSignature(this, null!).SelectMany(t => t)];
                 }
                 case HandleKind.StandaloneSignature:
                 {
