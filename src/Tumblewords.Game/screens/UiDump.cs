@@ -159,10 +159,37 @@ public static class UiDump
                 json.WriteNumber("x", Round(centre.X));
                 json.WriteNumber("y", Round(centre.Y));
                 json.WriteBoolean("inPopup", label.GetComponentInParent<PopUp>() != null);
+                WriteInk(label, json);
                 json.WriteEndObject();
             }
         }
         json.WriteEndArray();
+    }
+
+    // Where the laid-out lines fall (not the label's box), so a reader can tell clipped or overlapping text.
+    private static void WriteInk(Label label, Utf8JsonWriter json)
+    {
+        if (label.Layout is not { } layout || layout.Lines.Count == 0) return;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var line in layout.Lines)
+        {
+            if (line.Width <= 0) continue;
+            foreach (var corner in new[] { new Vector2(line.X, line.Y), new Vector2(line.X + line.Width, line.Y + layout.LineHeight) })
+            {
+                var world = label.LocalToWorld(label.Rect.Min + corner);
+                min = Vector2.Min(min, world);
+                max = Vector2.Max(max, world);
+            }
+        }
+        if (min.X > max.X) return;
+        json.WriteStartObject("ink");
+        json.WriteNumber("x", Round(min.X));
+        json.WriteNumber("y", Round(min.Y));
+        json.WriteNumber("w", Round(max.X - min.X));
+        json.WriteNumber("h", Round(max.Y - min.Y));
+        json.WriteEndObject();
+        json.WriteBoolean("fits", layout.Fits);
     }
 
     private static IEnumerable<T> Components<T>(GameEngine engine) where T : class
