@@ -155,4 +155,29 @@ public sealed class LevelFinishTapTests
         Assert.NotEmpty(f.Manager.finish_Hides);
         Assert.All(f.Manager.finish_Hides, n => Assert.Equal(0f, n.Alpha, 3));
     }
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    [InlineData(5, true)]
+    public void The_back_key_over_the_celebration_leaves_only_as_its_button_would(int level, bool buttonShown)
+    {
+        var f = FinishLevel(level);
+        using var _ = f.Game;
+        if (buttonShown) Assert.True(WaitForLevelButton(f.Game, f.Popup));
+        else f.Game.Host.Step(20);
+
+        f.Game.Host.PressBack();
+        f.Game.Host.RunSeconds(2);
+
+        if (!buttonShown)
+        {
+            Assert.Contains(PopUp.OpenPopups(f.Game.Host.Engine), p => p.Node.Name == LevelFinishedPopup.NAME);
+            return;
+        }
+        // The next level's board, with the gift (when there was one) paid once.
+        Assert.DoesNotContain(PopUp.OpenPopups(f.Game.Host.Engine), p => p.Node.Name == LevelFinishedPopup.NAME);
+        Assert.Equal(level + 1, CurrentRecord.LevelNumber);
+        Assert.True(f.Game.Host.RunUntil(() => f.Game.Find("Game")?.GetComponent<GameManager>() is { State: GameManager.LevelState.Playing } m && m != f.Manager, 600));
+        Assert.Equal(f.Saved, f.Counter);
+    }
 }
