@@ -27,10 +27,11 @@ public sealed class LevelFinishTapTests
         public bool Leaving => GDManager.Instance!.IsFading || Game.Host.Engine.Scenes.PendingScene != null;
     }
 
-    // Every word but the last one played and settled, then the last one swiped: the popup has just opened.
+    // Every word but the last one played and settled, then the last one swiped: the popup has just opened. Level 0: the game's last level.
     private static Finished FinishLevel(int level, Action<GameManager>? beforeLastWord = null)
     {
         var game = new BootedGame();
+        if (level == 0) level = Tumblewords.Content.PackSettings.Instance.PackDataList[^1].EndingLevel;
         GDManager.Instance!.LanguageSaveData.levelSaveData = new LevelSaveData(level);
         var manager = game.OpenLevel();
         while (manager.GetRemainingWords().Count > 1) Swipe(game, manager.SelectableWords[0]);
@@ -155,12 +156,15 @@ public sealed class LevelFinishTapTests
         Assert.NotEmpty(f.Manager.finish_Hides);
         Assert.All(f.Manager.finish_Hides, n => Assert.Equal(0f, n.Alpha, 3));
     }
+    // Level 0 stands for the last level of the game, whose button goes home.
     [Theory]
     [InlineData(3, false)]
     [InlineData(3, true)]
     [InlineData(5, true)]
+    [InlineData(0, true)]
     public void The_back_key_over_the_celebration_leaves_only_as_its_button_would(int level, bool buttonShown)
     {
+        var lastLevel = level == 0;
         var f = FinishLevel(level);
         using var _ = f.Game;
         if (buttonShown) Assert.True(WaitForLevelButton(f.Game, f.Popup));
@@ -172,6 +176,11 @@ public sealed class LevelFinishTapTests
         if (!buttonShown)
         {
             Assert.Contains(PopUp.OpenPopups(f.Game.Host.Engine), p => p.Node.Name == LevelFinishedPopup.NAME);
+            return;
+        }
+        if (lastLevel)
+        {
+            Assert.True(f.Game.WaitForScene("MainMenu"));
             return;
         }
         // The next level's board, with the gift (when there was one) paid once.
