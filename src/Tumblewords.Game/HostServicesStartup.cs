@@ -27,16 +27,24 @@ public static class HostServicesStartup
             QuillmoorManager.UseHost(() => new DesktopQuillmoorHost(engine, options));
         }
         RateManager.Install(engine);
-        var consent = new ConsentOptions
+        Func<string> systemLanguage = desktopHost ? DesktopLocale.SystemLanguage : () => engine.Platform.SystemLanguage;
+        // Without pages of our own on the web, the links open the ones shipped with the game.
+        if (engine.Platform is Engine.Platform.DesktopPlatformServices desktop) desktop.FileLinkFolder = LegalPages.Folder(engine.Content);
+        // Asked when the popup is asked for, so the pages speak the language it shows in.
+        ConsentOptions Consent()
         {
-            SystemLanguage = desktopHost ? DesktopLocale.SystemLanguage : () => engine.Platform.SystemLanguage,
-            TermsOfServiceUrl = BuildSettings.Current.termsOfServiceUrl,
-            PrivacyPolicyUrl = BuildSettings.Current.privacyPolicyUrl,
-        };
+            var language = systemLanguage();
+            return new ConsentOptions
+            {
+                SystemLanguage = () => language,
+                TermsOfServiceUrl = LegalPages.Address(BuildSettings.Current.termsOfServiceUrl, engine.Content, LegalPages.TERMS, language),
+                PrivacyPolicyUrl = LegalPages.Address(BuildSettings.Current.privacyPolicyUrl, engine.Content, LegalPages.PRIVACY, language),
+            };
+        }
         QuillmoorManager.OnInitializing += () =>
         {
             _ = GameRemoteConfig.Instance;
-            if (QuillmoorManager.Analytics is { } analytics) analytics.ConsentRequested += () => GDPRManager.ShowGDPRConsent(engine, consent);
+            if (QuillmoorManager.Analytics is { } analytics) analytics.ConsentRequested += () => GDPRManager.ShowGDPRConsent(engine, Consent());
             // The desktop has no advert network: its own stand-in loads and plays the videos.
             if (AdManager.Instance is { } ads && desktopHost && ads.Node.GetComponent<DesktopVideoNetwork>() == null) ads.Node.AddComponent(new DesktopVideoNetwork());
         };

@@ -36,6 +36,22 @@ public sealed class DesktopPlatformServices : IPlatformServices
 {
     private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
 
+    /// <summary>
+    /// A folder whose .html pages may be opened as file links (the game's own shipped pages); no file
+    /// link opens while it is null.
+    /// </summary>
+    public string? FileLinkFolder { get; set; }
+
+    /// <summary>Whether <paramref name="uri"/> is a link the desktop opens: web or mail, or an existing page in <paramref name="fileLinkFolder"/>.</summary>
+    public static bool IsOpenable(Uri uri, string? fileLinkFolder)
+    {
+        if (Array.IndexOf(AllowedSchemes, uri.Scheme) >= 0) return true;
+        if (!uri.IsFile || string.IsNullOrEmpty(fileLinkFolder)) return false;
+        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(fileLinkFolder)) + Path.DirectorySeparatorChar;
+        var path = Path.GetFullPath(uri.LocalPath);
+        return path.StartsWith(folder, StringComparison.Ordinal) && path.EndsWith(".html", StringComparison.OrdinalIgnoreCase) && File.Exists(path);
+    }
+
     public string SystemLanguage => LanguageOf(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable("LANG"));
 
     public string SystemRegion => RegionOf(CultureInfo.CurrentCulture, Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all ? all : Environment.GetEnvironmentVariable("LANG"));
@@ -90,9 +106,9 @@ public sealed class DesktopPlatformServices : IPlatformServices
 
     public bool OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || Array.IndexOf(AllowedSchemes, uri.Scheme) < 0)
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !IsOpenable(uri, FileLinkFolder))
         {
-            Log.Error($"Refused to open \"{url}\": only web and mail links are opened.");
+            Log.Error($"Refused to open \"{url}\": only web and mail links and the game's own pages are opened.");
             return false;
         }
         try

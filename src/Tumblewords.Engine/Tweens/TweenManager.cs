@@ -35,6 +35,15 @@ public sealed class TweenManager
     /// <summary>Endlessly looping tweens that moved during the last update.</summary>
     public int EndlessRunning { get; private set; }
 
+    /// <summary>
+    /// The longest a moving tween (not a bare timer) has taken on screen since the manager began or
+    /// <see cref="ResetLongest"/>, in seconds, after <see cref="MotionLimit"/>; endless loops that moved count as infinite.
+    /// </summary>
+    public float LongestMotion { get; private set; }
+
+    /// <summary>Starts <see cref="LongestMotion"/> again from zero.</summary>
+    public void ResetLongest() => LongestMotion = 0;
+
     /// <summary>Starts running <paramref name="tween"/>; returns it for chaining.</summary>
     public T Play<T>(T tween) where T : Tween
     {
@@ -103,12 +112,14 @@ public sealed class TweenManager
             {
                 if (EndlessPaused || MotionLimit != null) continue;
                 endless++;
+                LongestMotion = float.PositiveInfinity;
             }
             else
             {
                 finite++;
                 // A bare timer moves nothing: it keeps its time, so what waits on it waits as long.
                 if (MotionLimit is { } limit && total > limit && t is not IntervalTween) speed = total / Math.Max(limit, 1e-3f);
+                if (t is not IntervalTween) LongestMotion = Math.Max(LongestMotion, total / speed);
             }
             var elapsed = t.Elapsed + (t.UsesRealTime ? realDelta : gameDelta) * speed;
             try

@@ -15,10 +15,10 @@ public sealed record ConsentOptions
     /// <summary>The system's language as an English name ("German"); the popup's texts follow it when they exist.</summary>
     public Func<string> SystemLanguage { get; init; } = () => "English";
 
-    /// <summary>The https address of the terms of service (the "{1}" link).</summary>
+    /// <summary>The address of the terms of service (the "{1}" link): https, or a page shipped with the game.</summary>
     public string TermsOfServiceUrl { get; init; } = "";
 
-    /// <summary>The https address of the privacy policy (the "{2}" link).</summary>
+    /// <summary>The address of the privacy policy (the "{2}" link): https, or a page shipped with the game.</summary>
     public string PrivacyPolicyUrl { get; init; } = "";
 }
 
@@ -171,8 +171,8 @@ public sealed class GDPRManager : Component
     // A link without a usable address would open nothing, or something unintended.
     private static void CheckAddress(string what, string url)
     {
-        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps) return;
-        PrintError($"The {what} address \"{url}\" is not an https address; its link opens nothing. Set it in BuildSettings.json.");
+        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.IsFile)) return;
+        PrintError($"The {what} address \"{url}\" is neither an https address nor a page shipped with the game; its link opens nothing. Set it in BuildSettings.json.");
     }
 
     private static void PrintLog(string message) =>

@@ -109,10 +109,18 @@ public sealed partial class GameManager
         GDManager.ChangeSceneWithFade(GameConfig.Instance.mainMenuScene);
     }
 
-    /// <summary>The back key over the level-finished popup: the next game screen, but never past what the popup still holds.</summary>
+    /// <summary>
+    /// The back key over the level-finished popup: what its level button does, once that button can be
+    /// pressed (never past a reward still on its way); without the popup, the next game screen.
+    /// </summary>
     public void OnAndroidBackButton_Game()
     {
-        if (_levelFinishedPopup?.Popup is { holdsClaim: true }) return;
+        if (_levelFinishedPopup is { } finished)
+        {
+            // The popup holds its claim until it is left, so the back key leaves it the way its button does.
+            finished.LevelButton?.Button.Click();
+            return;
+        }
         GDManager.ChangeSceneWithFade(GameConfig.Instance.gameScene);
     }
 

@@ -116,30 +116,48 @@ public static class UiDump
         json.WriteEndObject();
     }
 
+    // Everything a player can press or drag: buttons, then switches (with "on") and sliders (with "value").
     private static void WriteButtons(GameEngine engine, Utf8JsonWriter json)
     {
         json.WriteStartArray("buttons");
         foreach (var button in Components<Button>(engine))
-        {
-            var node = button.Node;
-            if (!button.IsLive || EffectiveAlpha(node) <= 0.01f) continue;
-            var (a, b, c, d) = node.WorldCorners();
-            var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-            var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-            if (max.X - min.X < 0.5f || max.Y - min.Y < 0.5f) continue;
-            var centre = (min + max) * 0.5f;
-            json.WriteStartObject();
-            json.WriteString("id", node.Name);
-            json.WriteString("text", VisibleText(node));
-            json.WriteNumber("x", Round(centre.X));
-            json.WriteNumber("y", Round(centre.Y));
-            json.WriteNumber("w", Round(max.X - min.X));
-            json.WriteNumber("h", Round(max.Y - min.Y));
-            json.WriteBoolean("interactable", button.Interactable);
-            json.WriteBoolean("inPopup", node.GetComponentInParent<PopUp>() != null);
-            json.WriteEndObject();
-        }
+            if (StartControl(json, button, "button", button.Interactable)) json.WriteEndObject();
+        foreach (var toggle in Components<Toggle>(engine))
+            if (StartControl(json, toggle, "switch", toggle.Interactable))
+            {
+                json.WriteBoolean("on", toggle.IsOn);
+                json.WriteEndObject();
+            }
+        foreach (var slider in Components<Slider>(engine))
+            if (StartControl(json, slider, "slider", slider.Interactable))
+            {
+                json.WriteNumber("value", Math.Round(slider.Normalized, 3));
+                json.WriteEndObject();
+            }
         json.WriteEndArray();
+    }
+
+    // Writes the common fields of a shown control and leaves its object open; false when it is not shown.
+    private static bool StartControl(Utf8JsonWriter json, Component control, string kind, bool interactable)
+    {
+        var node = control.Node;
+        if (!control.IsLive || EffectiveAlpha(node) <= 0.01f) return false;
+        var (a, b, c, d) = node.WorldCorners();
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        if (max.X - min.X < 0.5f || max.Y - min.Y < 0.5f) return false;
+        var centre = (min + max) * 0.5f;
+        json.WriteStartObject();
+        json.WriteString("id", node.Name);
+        json.WriteString("kind", kind);
+        json.WriteString("text", VisibleText(node));
+        json.WriteNumber("x", Round(centre.X));
+        json.WriteNumber("y", Round(centre.Y));
+        json.WriteNumber("w", Round(max.X - min.X));
+        json.WriteNumber("h", Round(max.Y - min.Y));
+        json.WriteBoolean("interactable", interactable);
+        json.WriteBoolean("inPopup", node.GetComponentInParent<PopUp>() != null);
+        return true;
     }
 
     // Every label a player can read: shown, with text, not faded out; its centre in canvas units.
@@ -159,10 +177,37 @@ public static class UiDump
                 json.WriteNumber("x", Round(centre.X));
                 json.WriteNumber("y", Round(centre.Y));
                 json.WriteBoolean("inPopup", label.GetComponentInParent<PopUp>() != null);
+                WriteInk(label, json);
                 json.WriteEndObject();
             }
         }
         json.WriteEndArray();
+    }
+
+    // Where the laid-out lines fall (not the label's box), so a reader can tell clipped or overlapping text.
+    private static void WriteInk(Label label, Utf8JsonWriter json)
+    {
+        if (label.Layout is not { } layout || layout.Lines.Count == 0) return;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var line in layout.Lines)
+        {
+            if (line.Width <= 0) continue;
+            foreach (var corner in new[] { new Vector2(line.X, line.Y), new Vector2(line.X + line.Width, line.Y + layout.LineHeight) })
+            {
+                var world = label.LocalToWorld(label.Rect.Min + corner);
+                min = Vector2.Min(min, world);
+                max = Vector2.Max(max, world);
+            }
+        }
+        if (min.X > max.X) return;
+        json.WriteStartObject("ink");
+        json.WriteNumber("x", Round(min.X));
+        json.WriteNumber("y", Round(min.Y));
+        json.WriteNumber("w", Round(max.X - min.X));
+        json.WriteNumber("h", Round(max.Y - min.Y));
+        json.WriteEndObject();
+        json.WriteBoolean("fits", layout.Fits);
     }
 
     private static IEnumerable<T> Components<T>(GameEngine engine) where T : class

@@ -3,7 +3,7 @@ using Tumblewords.Engine;
 namespace Tumblewords.UI;
 
 /// <summary>
-/// The settings for players who need them, kept in the preferences (written when the game is left): the text size (100, 125 or
+/// The settings for players who need them, kept in the preferences (written as soon as they change): the text size (100, 125 or
 /// 150 %) and reduced motion (no tween over <see cref="REDUCED_MOTION_SECONDS"/>, nothing shakes or
 /// twists). Applying them changes only how things look and move, never the game's rules or saves.
 /// </summary>
@@ -30,6 +30,8 @@ public static class AccessSettings
     {
         if (Array.IndexOf(TextSizes, percent) < 0) percent = 100;
         engine.Preferences.SetInt(TEXT_SIZE_KEY, percent);
+        // Written at once: a player who needs the setting should not lose it to a crash or a kill.
+        engine.Preferences.Save();
         Apply(engine);
     }
 
@@ -39,6 +41,7 @@ public static class AccessSettings
     public static void SetReduceMotion(GameEngine engine, bool on)
     {
         engine.Preferences.SetInt(REDUCE_MOTION_KEY, on ? 1 : 0);
+        engine.Preferences.Save();
         Apply(engine);
     }
 

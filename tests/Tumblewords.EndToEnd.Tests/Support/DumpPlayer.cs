@@ -30,15 +30,41 @@ public sealed record UiDumpFile(string Scene, int Level, string[] LevelWords, st
             Coins = r.GetProperty("coins").GetInt32(),
             CoinCounters = Strings("coinCounters").Select(t => int.Parse(t.Replace(",", ""), CultureInfo.InvariantCulture)).ToArray(),
             Texts = r.TryGetProperty("texts", out var texts)
-                ? texts.EnumerateArray().Select(t => new DumpText(t.GetProperty("text").GetString()!, t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle(), t.GetProperty("inPopup").GetBoolean())).ToArray()
+                ? texts.EnumerateArray().Select(ReadText).ToArray()
                 : [],
         };
     }
 
     public DumpButton? Button(string id) => Buttons.FirstOrDefault(b => b.Id == id);
+
+    private static DumpText ReadText(JsonElement t)
+    {
+        var text = new DumpText(t.GetProperty("text").GetString()!, t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle(), t.GetProperty("inPopup").GetBoolean());
+        if (!t.TryGetProperty("ink", out var ink)) return text;
+        return text with
+        {
+            Ink = new DumpBox(ink.GetProperty("x").GetSingle(), ink.GetProperty("y").GetSingle(), ink.GetProperty("w").GetSingle(), ink.GetProperty("h").GetSingle()),
+            Fits = t.GetProperty("fits").GetBoolean(),
+        };
+    }
 }
 
-public sealed record DumpText(string Text, float X, float Y, bool InPopup);
+/// <summary>A visible label: its centre, and where its laid-out lines fall (null when it has none).</summary>
+public sealed record DumpText(string Text, float X, float Y, bool InPopup)
+{
+    public DumpBox? Ink { get; init; }
+
+    /// <summary>Whether the text fits its label's box at the size it is drawn.</summary>
+    public bool Fits { get; init; } = true;
+}
+
+/// <summary>A box in canvas units, from its top-left corner.</summary>
+public sealed record DumpBox(float X, float Y, float W, float H)
+{
+    /// <summary>How far this box and <paramref name="o"/> reach into each other across and down (0 when apart).</summary>
+    public (float W, float H) Overlap(DumpBox o) =>
+        (Math.Max(0, Math.Min(X + W, o.X + o.W) - Math.Max(X, o.X)), Math.Max(0, Math.Min(Y + H, o.Y + o.H) - Math.Max(Y, o.Y)));
+}
 
 public sealed record DumpTile(char Letter, int Row, int Col, float X, float Y);
 

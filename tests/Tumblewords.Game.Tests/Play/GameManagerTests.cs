@@ -103,15 +103,16 @@ public sealed class GameManagerTests
         Assert.Empty(CurrentRecord.foundLevelWords);
         var popup = manager.LevelFinished!;
         Assert.Equal(lastLevel ? 0 : number + 1, popup.NextLevel);
+
+        // The celebration holds the player: the back key neither closes it nor leaves (once its button shows, the back key presses it).
+        game.Host.PressBack();
+        game.Host.RunSeconds(0.2f);
+        Assert.Equal(["LevelFinishedPopup"], PopUp.OpenPopups(game.Host.Engine).Select(p => p.Node.Name));
+
         Assert.True(WaitForLevelButton(game, popup));
         var button = lastLevel ? LevelFinishedPopup.MENU_BUTTON : LevelFinishedPopup.NEXT_BUTTON;
         Assert.True(HasButton(game, button));
         Assert.False(game.Get("BackButton").GetComponent<Tumblewords.Engine.UI.Button>()!.Interactable);
-
-        // The popup holds the player: the back key neither closes it nor leaves.
-        game.Host.PressBack();
-        game.Host.RunSeconds(0.5f);
-        Assert.Equal(["LevelFinishedPopup"], PopUp.OpenPopups(game.Host.Engine).Select(p => p.Node.Name));
 
         game.TapNode(button);
         if (lastLevel)

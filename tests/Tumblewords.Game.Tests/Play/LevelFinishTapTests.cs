@@ -27,10 +27,11 @@ public sealed class LevelFinishTapTests
         public bool Leaving => GDManager.Instance!.IsFading || Game.Host.Engine.Scenes.PendingScene != null;
     }
 
-    // Every word but the last one played and settled, then the last one swiped: the popup has just opened.
+    // Every word but the last one played and settled, then the last one swiped: the popup has just opened. Level 0: the game's last level.
     private static Finished FinishLevel(int level, Action<GameManager>? beforeLastWord = null)
     {
         var game = new BootedGame();
+        if (level == 0) level = Tumblewords.Content.PackSettings.Instance.PackDataList[^1].EndingLevel;
         GDManager.Instance!.LanguageSaveData.levelSaveData = new LevelSaveData(level);
         var manager = game.OpenLevel();
         while (manager.GetRemainingWords().Count > 1) Swipe(game, manager.SelectableWords[0]);
@@ -154,5 +155,38 @@ public sealed class LevelFinishTapTests
         Assert.Equal(height + GameManager.FINISH_TOP_GROWTH, f.Manager.finish_Top!.SizeDelta.Y, 2);
         Assert.NotEmpty(f.Manager.finish_Hides);
         Assert.All(f.Manager.finish_Hides, n => Assert.Equal(0f, n.Alpha, 3));
+    }
+    // Level 0 stands for the last level of the game, whose button goes home.
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    [InlineData(5, true)]
+    [InlineData(0, true)]
+    public void The_back_key_over_the_celebration_leaves_only_as_its_button_would(int level, bool buttonShown)
+    {
+        var lastLevel = level == 0;
+        var f = FinishLevel(level);
+        using var _ = f.Game;
+        if (buttonShown) Assert.True(WaitForLevelButton(f.Game, f.Popup));
+        else f.Game.Host.Step(20);
+
+        f.Game.Host.PressBack();
+        f.Game.Host.RunSeconds(2);
+
+        if (!buttonShown)
+        {
+            Assert.Contains(PopUp.OpenPopups(f.Game.Host.Engine), p => p.Node.Name == LevelFinishedPopup.NAME);
+            return;
+        }
+        if (lastLevel)
+        {
+            Assert.True(f.Game.WaitForScene("MainMenu"));
+            return;
+        }
+        // The next level's board, with the gift (when there was one) paid once.
+        Assert.DoesNotContain(PopUp.OpenPopups(f.Game.Host.Engine), p => p.Node.Name == LevelFinishedPopup.NAME);
+        Assert.Equal(level + 1, CurrentRecord.LevelNumber);
+        Assert.True(f.Game.Host.RunUntil(() => f.Game.Find("Game")?.GetComponent<GameManager>() is { State: GameManager.LevelState.Playing } m && m != f.Manager, 600));
+        Assert.Equal(f.Saved, f.Counter);
     }
 }

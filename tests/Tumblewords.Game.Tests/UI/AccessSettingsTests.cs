@@ -21,7 +21,7 @@ public sealed class AccessSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_text_size_and_reduced_motion_are_kept_in_the_preferences_and_applied_at_the_next_start()
+    public void The_text_size_and_reduced_motion_are_written_at_once_and_applied_at_the_next_start()
     {
         var first = Start();
         Assert.Equal(1f, first.Engine.TextScale);
@@ -30,7 +30,7 @@ public sealed class AccessSettingsTests : IDisposable
         AccessSettings.SetReduceMotion(first.Engine, true);
         Assert.Equal(1.5f, first.Engine.TextScale);
         Assert.Equal(AccessSettings.REDUCED_MOTION_SECONDS, first.Engine.Tweens.MotionLimit);
-        first.Engine.Preferences.Save(); // as on leaving
+        // No save on leaving: a game killed right after the change keeps it.
 
         var second = Start();
         Assert.Equal(150, AccessSettings.TextSize(second.Engine));

@@ -44,4 +44,24 @@ public sealed class UiDumpTests
         Assert.Equal("LEVEL 2", next.GetProperty("text").GetString());
         Assert.True(next.GetProperty("w").GetSingle() > 100);
     }
+    [Fact]
+    public void The_settings_popup_s_sound_switches_and_sliders_are_in_the_dump_with_their_state()
+    {
+        using var game = new BootedGame();
+        Assert.True(game.WaitForScene("MainMenu"));
+        SettingsPopup.Open(game.Host.Engine);
+        game.Host.RunSeconds(1);
+        var (a, _, c, _) = game.Get("SoundToggle").WorldCorners();
+        game.Host.Tap((a + c) / 2);
+        game.Host.RunSeconds(0.2f);
+        using var dump = JsonDocument.Parse(UiDump.ToJson(game.Host.Engine));
+        var controls = dump.RootElement.GetProperty("buttons").EnumerateArray().ToDictionary(b => b.GetProperty("id").GetString()!);
+        Assert.Equal("switch", controls["SoundToggle"].GetProperty("kind").GetString());
+        Assert.False(controls["SoundToggle"].GetProperty("on").GetBoolean());
+        Assert.True(controls["MusicToggle"].GetProperty("on").GetBoolean());
+        Assert.True(controls["MusicToggle"].GetProperty("inPopup").GetBoolean());
+        Assert.Equal("slider", controls["MusicSlider"].GetProperty("kind").GetString());
+        Assert.InRange(controls["MusicSlider"].GetProperty("value").GetDouble(), 0.01, 1);
+        Assert.Equal("button", controls["CloseButton"].GetProperty("kind").GetString());
+    }
 }
