@@ -79,7 +79,8 @@ public class SeasonalDailyTests
         Assert.Contains(met, m => Summery(m.Subject));
         Assert.Contains(met, m => Wintry(m.Subject));
         // The holidays stay on their days wherever the player lives.
-        Assert.Equal("CHRISTMAS", met.Single(m => m.Day is { Month: 12, Day: 25 }).Subject.Split(' ')[0], ignoreCase: true);
+        string[] christmas = ["CHRISTMAS", "CHRISTMAS DINNER", "CHRISTMAS TREE", "SANTA'S WORKSHOP", "CAROL SINGERS"];
+        Assert.Contains(met.Single(m => m.Day is { Month: 12, Day: 25 }).Subject.ToUpperInvariant(), christmas);
     }
 
     [Fact]
