@@ -17,6 +17,10 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
     [Fact]
     public void A_player_with_keys_only_clears_the_first_five_levels() => Play(new DumpPlayer { KeyboardOnly = true }, lastLevel: 5, tutorial: false);
 
+    // What the hint buttons show, e.g. "3 2 2": a gift of hints changes it.
+    private static string Hints(UiDumpFile dump) =>
+        string.Join(' ', dump.Buttons.Where(b => b.Id.StartsWith("HintButton_", StringComparison.Ordinal)).Select(b => b.Text));
+
     // The keys-only player starts past the tutorial: the tutorial's steps are played with the pointer.
     private void Play(DumpPlayer player, int lastLevel, bool tutorial)
     {
@@ -44,8 +48,9 @@ public sealed class HeadlessPlayerTests(ITestOutputHelper output)
                 if (dump.Button("take_first") is { InPopup: true } take) player.TakeFirst = (take.X, take.Y);
                 if (dump.Button("claim") is { InPopup: true } claim) player.Claim = (claim.X, claim.Y);
                 if (player.PressesNext) nextPresses++;
-                // Claiming the day's gifts (coins in) is progress too: it takes the player a run to see the claim button.
-                var progress = last == null || dump.Level != last.Level || dump.FoundWords.Length != last.FoundWords.Length || dump.Coins != last.Coins;
+                // Claiming the day's gifts (coins or hints in) is progress too: it takes the player a run to see the claim button.
+                var progress = last == null || dump.Level != last.Level || dump.FoundWords.Length != last.FoundWords.Length || dump.Coins != last.Coins
+                    || Hints(dump) != Hints(last);
                 stuck = progress ? 0 : stuck + 1;
                 Assert.True(stuck < 3, $"no progress over three runs at level {dump.Level}: {File.ReadAllText(DumpPath(folder, run))}");
                 output.WriteLine($"run {run}: level {dump.Level}, found {dump.FoundWords.Length}/{dump.LevelWords.Length}, planned {player.PlannedWords}, popups [{string.Join(",", dump.Popups)}]");
