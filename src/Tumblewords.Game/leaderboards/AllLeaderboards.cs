@@ -19,18 +19,21 @@ public sealed class AllLeaderboards : Component
 
     public static readonly NodeTemplate Template = new(NAME, Build);
 
-    protected override void Start()
+    // The rows are there before the popup shows, so its keyboard ring opens on the first board, not on "Sign out".
+    protected override void Awake()
     {
-        var gk = GKManager.Instance;
-        if (gk == null) return;
-        // The name as it is: a label shows text plainly, so markup in it styles nothing.
-        if (player != null) player.Text = "• " + gk.SignedInName + " •";
-        if (content == null) return;
+        if (GKManager.Instance is not { } gk || content == null) return;
         for (var i = 0; i < gk.allLeaderboards.Length; i++)
         {
             var cell = AllLeaderboards_Cell.Create(content, gk.allLeaderboards[i], i);
             cell.Node.Place(new Vector2(0.5f, 0), new Vector2(0, i * (CellSize.Y + CELL_GAP)), CellSize, new Vector2(0.5f, 0));
         }
+    }
+
+    protected override void Start()
+    {
+        // The name as it is: a label shows text plainly, so markup in it styles nothing.
+        if (player != null && GKManager.Instance is { } gk) player.Text = "• " + gk.SignedInName + " •";
     }
 
     private static Node Build()

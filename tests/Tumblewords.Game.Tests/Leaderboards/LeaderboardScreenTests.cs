@@ -199,4 +199,20 @@ public sealed class LeaderboardScreenTests
         Assert.Equal(("", ""), (g.Saved.ldb_playerName, g.Saved.ldb_secretCode));
         Assert.Equal(remove ? 0 : 2, g.Service.Boards.Sum(b => b.Count));
     }
+
+    [Fact]
+    public void Enter_on_the_freshly_opened_board_list_opens_the_first_board_and_signs_nobody_out()
+    {
+        using var g = new LeaderboardGame();
+        g.SignIn("Ann");
+        g.Service.Boards[0].Add(new FakeBoardService.Entry("Ann", 12, g.Saved.ldb_secretCode));
+        g.TapNode("leaderboards");
+        Assert.True(g.Host.RunUntil(() => PopUp.OpenPopups(g.Host.Engine).LastOrDefault() is { Appeared: true, Node.Name: AllLeaderboards.NAME }, 120));
+        Press(g, Key.Enter);
+        g.Settle();
+
+        Assert.Equal([AllLeaderboards.NAME, SingleLeaderboard.NAME], Popups(g));
+        Assert.Equal("High Scores", g.Component<SingleLeaderboard>()!.leaderboard!.name);
+        Assert.Equal("Ann", g.Saved.ldb_playerName);
+    }
 }
