@@ -38,7 +38,7 @@ public sealed class AllLeaderboards : Component
 
     private static Node Build()
     {
-        var parts = PopupFrame.Build(new PopupFrameOptions { Name = NAME, PanelSize = PanelSize, TitleText = "Leaderboards" });
+        var parts = PopupFrame.Build(new PopupFrameOptions { Name = NAME, PanelSize = PanelSize, TitleKey = LeaderboardTexts.TITLE });
         var body = parts.Body;
         var name = UiFactory.Text(body, "Player", "", 54, Palette.SecondaryIcon, new Vector2(800, 80));
         name.BestFitMax = 54;
@@ -75,7 +75,7 @@ public sealed class AllLeaderboards_Cell : Component
 
     protected override void Start()
     {
-        if (cellText != null) cellText.Text = leaderboard?.name ?? "";
+        if (cellText != null && leaderboard != null) LocalizedLabel.AddTo(cellText, leaderboard.titleKey);
     }
 
     public void OnCellClicked()

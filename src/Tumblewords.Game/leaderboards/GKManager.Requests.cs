@@ -167,7 +167,7 @@ public sealed partial class GKManager
         var send = Send(GetOneUrl(playername, leaderboard), MyDef.ldb_connectionTimeout, exchange);
         while (send.MoveNext()) yield return send.Current;
         if (!exchange.Completed) callback(new WebResponse(null, true, MyDef.ldb_connectionErrorMessage));
-        else if (exchange.ServiceError) callback(new WebResponse(null, true, "Invalid user name\nPlease correct it and try again"));
+        else if (exchange.ServiceError) callback(new WebResponse(null, true, INVALID_USER_NAME_MESSAGE));
         else if (exchange.TransportError) callback(new WebResponse(null, true, MyDef.ldb_connectionErrorMessage));
         else callback(new WebResponse(exchange.Text, false, null));
     }

@@ -175,7 +175,7 @@ public sealed class LeaderboardScreenTests
         g.Service.Override = _ => WebResult.Failed("Connection refused (127.0.0.1:5080)");
         g.Gk.ShowLeaderboard(g.Gk.leaderboard_Scores);
         g.Settle(60);
-        Assert.Equal(SingleLeaderboard.OFFLINE_TEXT, ((Label)g.Get(SingleLeaderboard.OFFLINE_ROW)).Text);
+        Assert.Equal("The leaderboards are offline.", ((Label)g.Get(SingleLeaderboard.OFFLINE_ROW)).Text);
         Assert.Equal(MyDef.ldb_connectionErrorMessage, TopAlert(g)!.message!.Text);
         CloseTopPopup(g);
         Assert.True(g.Host.RunUntil(() => Popups(g).Count == 0, 120), "the board stayed open");
