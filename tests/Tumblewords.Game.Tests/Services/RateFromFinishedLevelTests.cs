@@ -52,4 +52,22 @@ public sealed class RateFromFinishedLevelTests
         // Postponed: the counters start again, so the next launch is not asked at once.
         Assert.Equal(toStore ? earlierLaunches + 1 : 0, rate.Data.sessionsCount);
     }
+
+    [Theory]
+    [InlineData(Tumblewords.Services.SystemLanguage.English)]
+    [InlineData(Tumblewords.Services.SystemLanguage.Spanish)]
+    [InlineData(Tumblewords.Services.SystemLanguage.French)]
+    [InlineData(Tumblewords.Services.SystemLanguage.Russian)]
+    public void The_prompt_s_texts_fit_at_the_smallest_window_and_the_largest_text(Tumblewords.Services.SystemLanguage language)
+    {
+        using var game = new BootedGame();
+        game.Host.Engine.Screen.SetWindowSize(360, 640);
+        Tumblewords.UI.AccessSettings.SetTextSize(game.Host.Engine, 150);
+        Tumblewords.Services.Localization.CurrentLanguage = language;
+        var popup = RatingPopup.Open(game.Host.Engine, RateManager.Instance!);
+        game.Host.Step(30);
+        popup.OnStarButtonPressed(popup.starButtons[2]); // the submit button shows
+        game.Host.Step(30);
+        Assert.Empty(PopupTextFit.Faults(game.Host.Engine));
+    }
 }
