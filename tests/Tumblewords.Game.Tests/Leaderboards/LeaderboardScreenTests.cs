@@ -215,4 +215,30 @@ public sealed class LeaderboardScreenTests
         Assert.Equal("High Scores", g.Component<SingleLeaderboard>()!.leaderboard!.name);
         Assert.Equal("Ann", g.Saved.ldb_playerName);
     }
+
+    [Theory]
+    [InlineData(Tumblewords.Services.SystemLanguage.Spanish, "Registro", "Clasificaciones", "Mejores puntuaciones")]
+    [InlineData(Tumblewords.Services.SystemLanguage.French, "Inscription", "Classements", "Meilleurs scores")]
+    [InlineData(Tumblewords.Services.SystemLanguage.Russian, "Регистрация", "Рейтинги", "Лучшие результаты")]
+    public void A_sign_up_speaks_the_player_s_language_from_the_alert_to_the_board(Tumblewords.Services.SystemLanguage language, string alert, string list, string board)
+    {
+        using var g = new LeaderboardGame();
+        Tumblewords.Services.Localization.CurrentLanguage = language;
+        g.TapNode("leaderboards");
+        Assert.True(g.Host.RunUntil(() => g.Component<PlayerName>()?.playerInput?.IsFocused == true, 60));
+        Type(g, "Zoé");
+        Press(g, Key.Tab);
+        Type(g, "pw");
+        Press(g, Key.Enter);
+        Assert.True(g.Host.RunUntil(() => TopAlert(g) is { Popup.Appeared: true }, 20000), "no answer to the name check");
+        Assert.Equal(alert, TopAlert(g)!.title!.Text);
+        g.Host.PressBack();
+        Assert.True(g.Host.RunUntil(() => PopUp.OpenPopups(g.Host.Engine).LastOrDefault() is { Appeared: true, Node.Name: AllLeaderboards.NAME }, 120));
+        Press(g, Key.Enter);
+        g.Settle();
+        var single = g.Component<SingleLeaderboard>()!;
+        Assert.Equal(board, single.title!.Text);
+        static IEnumerable<string> Texts(Tumblewords.Engine.Nodes.Node n) => n.Children.SelectMany(Texts).Prepend(n is Label l ? l.Text : "");
+        Assert.Contains(list, Texts(g.Component<AllLeaderboards>()!.Node));
+    }
 }
