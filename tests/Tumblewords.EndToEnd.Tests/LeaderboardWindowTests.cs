@@ -114,12 +114,15 @@ public sealed class LeaderboardWindowTests(ScreenReferences screens, ITestOutput
             Type(display, PASSWORD);
             display.Tool("xdotool", "key", "Return");
             Thread.Sleep(3000); // the check and the "Login" alert
+            // A device at level 1 logs in without lowering the entry.
+            Assert.Equal(7, Value(server, NAME));
             display.Tool("xdotool", "key", "Escape");
             Thread.Sleep(1200);
             Click(display, window, RemoveAccount);
             GameWindow.WaitFor(display, Game!, _ => server.Entries(LeaderboardServerProcess.SCORES_PUBLIC).Length == 0, "the account removed", Patience, output);
             Thread.Sleep(1200);
         });
+        Assert.Contains(removed.Texts, t => t.InPopup && t.Text == "• " + NAME + " •"); // the board list of the player logged in
         Assert.Contains(removed.Texts, t => t.InPopup && t.Text == "Success!");
         Assert.Equal("", SavedName(other));
         Assert.Empty(server.Entries(LeaderboardServerProcess.TIMES_PUBLIC));
