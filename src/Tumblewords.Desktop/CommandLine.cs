@@ -14,7 +14,8 @@ public sealed record CommandLine
           --screenshot FILE       write the final frame to FILE (PNG) when quitting
           --dev                   development mode: test switches kept, full logging
           --pointer-script FILE   feed input from FILE (lines of "FRAME down|move|up X Y" in canvas units,
-                                  "FRAME key NAME", "FRAME text WORD", "FRAME pad BUTTON")
+                                  "FRAME key NAME", "FRAME text WORD", "FRAME pad BUTTON"; headless, "FRAME wait"
+                                  holds there while a request or worker runs)
           --seed N                start the game's random source from N: the same input gives the same boards
           --ui-dump FILE          write what is on screen (scene, level, words, tiles, buttons, popups) to FILE as JSON when quitting
           --stats                 print frame time, draw calls and start-up time when quitting

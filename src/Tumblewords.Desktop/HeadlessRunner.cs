@@ -34,14 +34,10 @@ internal static class HeadlessRunner
         using var signals = QuitSignals.Register(host.Engine);
         var limit = options.Frames ?? long.MaxValue;
         var watch = Stopwatch.StartNew();
-        long frames = 0;
         try
         {
-            while (frames < limit && !host.Engine.QuitRequested)
-            {
-                host.Step();
-                frames++;
-            }
+            // Frames a script's wait holds do not count: they stand for real time the game spent waiting.
+            while (host.ScriptFrame < limit && !host.Engine.QuitRequested) host.Step();
         }
         catch (Exception e)
         {
@@ -50,6 +46,7 @@ internal static class HeadlessRunner
             return 1;
         }
         var seconds = watch.Elapsed.TotalSeconds;
+        var frames = host.Frame;
         host.Quit();
         if (options.Stats)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

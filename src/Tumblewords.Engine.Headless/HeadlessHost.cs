@@ -44,6 +44,21 @@ public sealed class HeadlessHost
     /// <summary>Frames run so far.</summary>
     public long Frame { get; private set; }
 
+    /// <summary>
+    /// Frames of the script run so far: <see cref="Frame"/> less the frames a script's wait held.
+    /// The script's frame numbers count these.
+    /// </summary>
+    public long ScriptFrame { get; private set; }
+
+    /// <summary>Frames in a row without outside work that end a script's wait: work asked for by a press may start a frame or two later.</summary>
+    public const int WAIT_SETTLE_FRAMES = 5;
+
+    /// <summary>Real seconds after which a script's wait gives up, with a log line naming the work still running.</summary>
+    public const double WAIT_LIMIT_SECONDS = 120;
+
+    private int _framesWithoutOutsideWork;
+    private System.Diagnostics.Stopwatch? _waiting;
+
     /// <summary>Fed into the input at the frames it names.</summary>
     public PointerScript? Script { get; set; }
 
@@ -56,7 +71,12 @@ public sealed class HeadlessHost
         for (var i = 0; i < frames; i++)
         {
             Frame++;
-            Script?.Feed(Frame, Engine.Input);
+            _framesWithoutOutsideWork = Engine.OutsideWork.Pending ? 0 : _framesWithoutOutsideWork + 1;
+            if (Script == null || Script.Feed(ScriptFrame + 1, Engine.Input, WaitHolds))
+            {
+                ScriptFrame++;
+                _waiting = null;
+            }
             // A stepped wall clock runs with the virtual frames, so dates and time stamps repeat.
             (Engine.Time as SteppedTimeProvider)?.Advance(FrameTime);
             Engine.Tick(FrameTime);
@@ -66,6 +86,17 @@ public sealed class HeadlessHost
                 Engine.Draw(Renderer);
             }
         }
+    }
+
+    // A script's wait holds while the game waits on the network or a worker, within a real-time limit.
+    private bool WaitHolds()
+    {
+        if (_framesWithoutOutsideWork >= WAIT_SETTLE_FRAMES) return false;
+        _waiting ??= System.Diagnostics.Stopwatch.StartNew();
+        if (_waiting.Elapsed.TotalSeconds < WAIT_LIMIT_SECONDS) return true;
+        Diagnostics.Log.Important(Diagnostics.LogLevel.Warning,
+            $"The pointer script's wait at frame {ScriptFrame + 1} gave up after {WAIT_LIMIT_SECONDS} s; still running: {Engine.OutsideWork.Describe()}.");
+        return false;
     }
 
     /// <summary>Runs frames for <paramref name="seconds"/> of virtual time.</summary>

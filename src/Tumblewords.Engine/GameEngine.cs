@@ -61,6 +61,9 @@ public sealed partial class GameEngine
     public EngineOptions Options { get; }
     public GameClock Clock { get; }
     public FrameTaskRunner Tasks { get; }
+
+    /// <summary>The tasks waiting on the network or a worker thread.</summary>
+    public OutsideWork OutsideWork { get; } = new();
     public TweenManager Tweens { get; }
     public Stage Stage { get; }
     public InputSystem Input { get; }

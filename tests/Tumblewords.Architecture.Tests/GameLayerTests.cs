@@ -62,6 +62,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "HostServices -> Util",
         "Leaderboards -> Audio",
         "Leaderboards -> Persistence",
+        "Leaderboards -> Services",
         "Leaderboards -> UI",
         "Leaderboards -> Util",
         "Persistence -> Board",

@@ -6,16 +6,17 @@ namespace Tumblewords.Engine.Input;
 /// <summary>
 /// Scripted input, one action a line: "FRAME down|move|up X Y" in design-canvas units,
 /// "FRAME key NAME" (a key pressed and released; "Shift+Tab" holds shift around it),
-/// "FRAME text WORD" (typed characters) and "FRAME pad BUTTON" (a gamepad button pressed and
-/// released). '#' starts a comment, on a line of its own or after an action; blank lines are
-/// skipped. Actions of one frame keep their order.
+/// "FRAME text WORD" (typed characters), "FRAME pad BUTTON" (a gamepad button pressed and
+/// released) and "FRAME wait" (the script holds there while the game waits on outside work, see
+/// <see cref="Feed(long, InputSystem, Func{bool})"/>). '#' starts a comment, on a line of its own or
+/// after an action; blank lines are skipped. Actions of one frame keep their order.
 /// </summary>
 public sealed class PointerScript
 {
-    private readonly List<(long Frame, Action<InputSystem> Apply)> _steps;
+    private readonly List<(long Frame, Action<InputSystem>? Apply)> _steps;
     private int _next;
 
-    private PointerScript(List<(long, Action<InputSystem>)> steps) => _steps = steps;
+    private PointerScript(List<(long, Action<InputSystem>?)> steps) => _steps = steps;
 
     public int Count => _steps.Count;
 
@@ -25,7 +26,7 @@ public sealed class PointerScript
     /// <summary>Parses a script; throws <see cref="FormatException"/> naming the bad line.</summary>
     public static PointerScript Parse(string text)
     {
-        var steps = new List<(long, Action<InputSystem>)>();
+        var steps = new List<(long, Action<InputSystem>?)>();
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -43,6 +44,7 @@ public sealed class PointerScript
                 "key" => KeyStep(parts, i + 1, line),
                 "text" => TextStep(line, i + 1),
                 "pad" => PadStep(parts, i + 1, line),
+                "wait" => WaitStep(parts, i + 1, line),
                 _ => throw new FormatException($"Pointer script line {i + 1}: unknown action \"{parts[1]}\"."),
             }));
         }
@@ -102,6 +104,10 @@ public sealed class PointerScript
         return input => { foreach (var c in typed) input.TypeText(c); };
     }
 
+    // No action: the place where the script holds.
+    private static Action<InputSystem>? WaitStep(string[] parts, int lineNumber, string line) =>
+        parts.Length == 2 ? null : throw new FormatException($"Pointer script line {lineNumber}: expected \"FRAME wait\", got \"{line}\".");
+
     private static Action<InputSystem> PadStep(string[] parts, int lineNumber, string line)
     {
         if (parts.Length != 3 || char.IsDigit(parts[2][0]) || !Enum.TryParse<PadButton>(parts[2], ignoreCase: true, out var button))
@@ -109,10 +115,22 @@ public sealed class PointerScript
         return input => { input.PadDown(button); input.PadUp(button); };
     }
 
-    /// <summary>Queues the actions of <paramref name="frame"/> (and any earlier ones not yet fed).</summary>
-    public void Feed(long frame, InputSystem input)
+    /// <summary>Queues the actions of <paramref name="frame"/> (and any earlier ones not yet fed); a wait is passed at once.</summary>
+    public void Feed(long frame, InputSystem input) => Feed(frame, input, static () => false);
+
+    /// <summary>
+    /// Queues the actions of <paramref name="frame"/> (and any earlier ones not yet fed) up to a wait
+    /// that <paramref name="holds"/>: then false, and the same frame is fed again next time, from the wait on.
+    /// </summary>
+    public bool Feed(long frame, InputSystem input, Func<bool> holds)
     {
         while (_next < _steps.Count && _steps[_next].Frame <= frame)
-            _steps[_next++].Apply(input);
+        {
+            var apply = _steps[_next].Apply;
+            if (apply == null && holds()) return false;
+            _next++;
+            apply?.Invoke(input);
+        }
+        return true;
     }
 }

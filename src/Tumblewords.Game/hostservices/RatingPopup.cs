@@ -102,6 +102,10 @@ public sealed class RatingPopup : Component
         parts.Popup.OnPopupClosedEvent += rating.Popup_OnPopupClosedEvent;
 
         var subtitle = UiFactory.Text(parts.Body, "Subtitle", "", 48, Palette.TextDark, new Vector2(PanelSize.X - 2 * PopupFrame.BODY_MARGIN, 130));
+        // A longer translation wraps onto a second line, then shrinks.
+        subtitle.Wrap = true;
+        subtitle.BestFitMax = 48;
+        subtitle.BestFitMin = 30;
         subtitle.Place(new Vector2(0.5f, 0), new Vector2(0, 10), subtitle.SizeDelta, new Vector2(0.5f, 0));
         LocalizedLabel.AddTo(subtitle, SUBTITLE_KEY);
 

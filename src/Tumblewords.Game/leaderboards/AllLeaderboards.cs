@@ -19,13 +19,10 @@ public sealed class AllLeaderboards : Component
 
     public static readonly NodeTemplate Template = new(NAME, Build);
 
-    protected override void Start()
+    // The rows are there before the popup shows, so its keyboard ring opens on the first board, not on "Sign out".
+    protected override void Awake()
     {
-        var gk = GKManager.Instance;
-        if (gk == null) return;
-        // The name as it is: a label shows text plainly, so markup in it styles nothing.
-        if (player != null) player.Text = "• " + gk.SignedInName + " •";
-        if (content == null) return;
+        if (GKManager.Instance is not { } gk || content == null) return;
         for (var i = 0; i < gk.allLeaderboards.Length; i++)
         {
             var cell = AllLeaderboards_Cell.Create(content, gk.allLeaderboards[i], i);
@@ -33,9 +30,15 @@ public sealed class AllLeaderboards : Component
         }
     }
 
+    protected override void Start()
+    {
+        // The name as it is: a label shows text plainly, so markup in it styles nothing.
+        if (player != null && GKManager.Instance is { } gk) player.Text = "• " + gk.SignedInName + " •";
+    }
+
     private static Node Build()
     {
-        var parts = PopupFrame.Build(new PopupFrameOptions { Name = NAME, PanelSize = PanelSize, TitleText = "Leaderboards" });
+        var parts = PopupFrame.Build(new PopupFrameOptions { Name = NAME, PanelSize = PanelSize, TitleKey = LeaderboardTexts.TITLE });
         var body = parts.Body;
         var name = UiFactory.Text(body, "Player", "", 54, Palette.SecondaryIcon, new Vector2(800, 80));
         name.BestFitMax = 54;
@@ -72,7 +75,7 @@ public sealed class AllLeaderboards_Cell : Component
 
     protected override void Start()
     {
-        if (cellText != null) cellText.Text = leaderboard?.name ?? "";
+        if (cellText != null && leaderboard != null) LocalizedLabel.AddTo(cellText, leaderboard.titleKey);
     }
 
     public void OnCellClicked()

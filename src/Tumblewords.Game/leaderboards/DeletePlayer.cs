@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
+using Tumblewords.Services;
 using Tumblewords.UI;
 using Tumblewords.UI.Popups;
 
@@ -31,7 +32,7 @@ public sealed class DeletePlayer : Component
     {
         GKManager.Instance?.UnAuthenticatePlayer();
         RefreshButtonsInteractivity();
-        Alert.ShowAlert("Success!", "You're signed out\nfrom the leaderboards!", false, 0, false, _ => CloseList());
+        Alert.ShowAlert(UiText.Get(LeaderboardTexts.SUCCESS_TITLE), UiText.Get(LeaderboardTexts.SIGNED_OUT), false, 0, false, _ => CloseList());
     }
 
     public void OnButtonRemoveAccount()
@@ -45,11 +46,11 @@ public sealed class DeletePlayer : Component
             if (ok)
             {
                 gk.UnAuthenticatePlayer();
-                Alert.ShowAlert("Success!", "Your scores are deleted and you're removed from the leaderboards!", false, 0, false, _ => CloseList());
+                Alert.ShowAlert(UiText.Get(LeaderboardTexts.SUCCESS_TITLE), UiText.Get(LeaderboardTexts.REMOVED), false, 0, false, _ => CloseList());
             }
             else
             {
-                Alert.ShowAlert("Error!", "There was a problem removing you from the leaderboards.\n\nPlease try again later...", false, 0, false, null);
+                Alert.ShowAlert(UiText.Get(LeaderboardTexts.ERROR_TITLE), UiText.Get(LeaderboardTexts.REMOVE_FAILED), false, 0, false, null);
             }
             if (IsAlive) RefreshButtonsInteractivity();
         });
@@ -66,11 +67,11 @@ public sealed class DeletePlayer : Component
     {
         var root = parent.Add(new Node("AccountPanel"));
         root.SizeDelta = Size;
-        var note = UiFactory.Text(root, "AccountNote", "Your account", 40, Palette.TextDark with { A = 0.8f }, new Vector2(Size.X, 60));
+        var note = LeaderboardUi.Text(root, "AccountNote", LeaderboardTexts.ACCOUNT, 40, 28, Palette.TextDark with { A = 0.8f }, new Vector2(Size.X, 60));
         note.Place(new Vector2(0.5f, 0), new Vector2(0, 30), note.SizeDelta, new Vector2(0.5f));
-        var signOut = LeaderboardUi.TextButton(root, SIGN_OUT_BUTTON, "Sign out", ButtonSize, Palette.SecondaryIcon, Palette.Shadow);
+        var signOut = LeaderboardUi.TextButton(root, SIGN_OUT_BUTTON, LeaderboardTexts.SIGN_OUT, ButtonSize, Palette.SecondaryIcon, Palette.Shadow);
         signOut.Root.Place(new Vector2(0.5f, 1), new Vector2(-ButtonSize.X * 0.5f - 15, 0), ButtonSize, new Vector2(0.5f, 1));
-        var remove = LeaderboardUi.TextButton(root, REMOVE_ACCOUNT_BUTTON, "Remove account", ButtonSize, Palette.DangerFace, Palette.DangerLip);
+        var remove = LeaderboardUi.TextButton(root, REMOVE_ACCOUNT_BUTTON, LeaderboardTexts.REMOVE_ACCOUNT, ButtonSize, Palette.DangerFace, Palette.DangerLip);
         remove.Root.Place(new Vector2(0.5f, 1), new Vector2(ButtonSize.X * 0.5f + 15, 0), ButtonSize, new Vector2(0.5f, 1));
         var panel = root.AddComponent(new DeletePlayer { signoutButton = signOut.Button, removeAccountButton = remove.Button });
         signOut.Button.Clicked += panel.OnButtonSignOut;

@@ -67,6 +67,9 @@ public sealed partial class GKManager
         if (exchange.Result is { Success: false, StatusCode: 0, Error: WebResult.TIMED_OUT }) exchange.TimedOut = true;
     }
 
+    // Counted as outside work from the moment it is asked for until its answer was handled.
+    private void Track(IEnumerator<Wait> routine, string name) => Engine.OutsideWork.Track(StartTask(routine, name));
+
     /// <summary>The add request's address: the board's value goes in the seconds place, the text carries the verifier.</summary>
     public string SubmitUrl(string player, Leaderboard leaderboard, int score, int seconds, string shortText) =>
         _baseUrl + leaderboard.privateCode + "/add/" + MyUtil.MyEscapeUrl(player) + "/" + score.ToString(CultureInfo.InvariantCulture)
@@ -98,7 +101,7 @@ public sealed partial class GKManager
             if (response.error || response.scoresArray == null)
             {
                 Info("Player didn't have previous score on server");
-                StartTask(SubmitTimeToWeb(score, leaderboard, player), "Leaderboard add");
+                Track(SubmitTimeToWeb(score, leaderboard, player), "Leaderboard add");
                 return;
             }
             var prev = response.scoresArray[0].score;
@@ -109,7 +112,7 @@ public sealed partial class GKManager
                 LeaderboardSorting.LowToHigh => (score < prev && score > 0) || prev <= 0,
                 _ => prev <= 0,
             };
-            if (better) StartTask(SubmitTimeToWeb(score, leaderboard, player), "Leaderboard add");
+            if (better) Track(SubmitTimeToWeb(score, leaderboard, player), "Leaderboard add");
             else Error("Didn't submit score " + score + ", as it's worse than web score " + prev);
         });
     }
@@ -130,14 +133,14 @@ public sealed partial class GKManager
             if (response.error || response.scoresArray == null)
             {
                 Info("Player didn't have previous time on server");
-                StartTask(SubmitTimeToWeb(value, leaderboard, player), "Leaderboard add");
+                Track(SubmitTimeToWeb(value, leaderboard, player), "Leaderboard add");
                 return;
             }
             var prev = response.scoresArray[0].Seconds;
             Info("Player has previous time: " + prev.ToString(CultureInfo.InvariantCulture));
             var better = prev <= 0 || (leaderboard.sorting == LeaderboardSorting.LowToHigh && prev > time && time > 0)
                 || (leaderboard.sorting == LeaderboardSorting.HighToLow && prev < time);
-            if (better) StartTask(SubmitTimeToWeb(value, leaderboard, player), "Leaderboard add");
+            if (better) Track(SubmitTimeToWeb(value, leaderboard, player), "Leaderboard add");
             else Error("Didn't submit time " + time.ToString(CultureInfo.InvariantCulture) + ", as it's worse than web time " + prev.ToString(CultureInfo.InvariantCulture));
         });
     }
@@ -156,7 +159,7 @@ public sealed partial class GKManager
 
     /// <summary>Fetches one player's entry.</summary>
     public void GetSingleScore(string playername, Leaderboard leaderboard, Action<WebResponse> callback) =>
-        StartTask(GetSingleScoreFromWeb(playername, leaderboard, callback), "Leaderboard get one");
+        Track(GetSingleScoreFromWeb(playername, leaderboard, callback), "Leaderboard get one");
 
     private IEnumerator<Wait> GetSingleScoreFromWeb(string playername, Leaderboard leaderboard, Action<WebResponse> callback)
     {
@@ -164,14 +167,14 @@ public sealed partial class GKManager
         var send = Send(GetOneUrl(playername, leaderboard), MyDef.ldb_connectionTimeout, exchange);
         while (send.MoveNext()) yield return send.Current;
         if (!exchange.Completed) callback(new WebResponse(null, true, MyDef.ldb_connectionErrorMessage));
-        else if (exchange.ServiceError) callback(new WebResponse(null, true, "Invalid user name\nPlease correct it and try again"));
+        else if (exchange.ServiceError) callback(new WebResponse(null, true, INVALID_USER_NAME_MESSAGE));
         else if (exchange.TransportError) callback(new WebResponse(null, true, MyDef.ldb_connectionErrorMessage));
         else callback(new WebResponse(exchange.Text, false, null));
     }
 
     /// <summary>Lists a board; while the service is out of reach, the last good list of this run stands in.</summary>
     public void GetScores(Leaderboard leaderboard, Action<WebResponse> callback) =>
-        StartTask(GetScoresFromWeb(leaderboard, callback), "Leaderboard list");
+        Track(GetScoresFromWeb(leaderboard, callback), "Leaderboard list");
 
     private IEnumerator<Wait> GetScoresFromWeb(Leaderboard leaderboard, Action<WebResponse> callback)
     {
@@ -190,7 +193,7 @@ public sealed partial class GKManager
 
     /// <summary>Deletes a player (the signed-in one when none is given) from one board.</summary>
     public void DeletePlayer(Leaderboard leaderboard, string? differentPlayer, Action<bool>? callback) =>
-        StartTask(DeletePlayerFromWeb(leaderboard, differentPlayer ?? SignedInName, callback), "Leaderboard delete");
+        Track(DeletePlayerFromWeb(leaderboard, differentPlayer ?? SignedInName, callback), "Leaderboard delete");
 
     private IEnumerator<Wait> DeletePlayerFromWeb(Leaderboard leaderboard, string player, Action<bool>? callback)
     {
@@ -237,7 +240,7 @@ public sealed partial class GKManager
             GetSingleScore(player, board, response =>
             {
                 if (response.error || response.scoresArray == null || response.scoresArray[0].shortText == verifier) return;
-                StartTask(SubmitTimeToWeb(response.scoresArray[0].score, board, player), "Leaderboard upgrade");
+                Track(SubmitTimeToWeb(response.scoresArray[0].score, board, player), "Leaderboard upgrade");
             });
     }
 }

@@ -14,7 +14,12 @@ public sealed partial class GKManager
     public sealed class Leaderboard
     {
         public int id;
+
+        /// <summary>The board's name in log lines (and the service's settings).</summary>
         public string name = "";
+
+        /// <summary>The key of the board's title on screens.</summary>
+        public string titleKey = "";
 
         /// <summary>The board's write code at the service.</summary>
         public string privateCode = "";

@@ -15,14 +15,17 @@ public sealed partial class GKManager : MySingleton<GKManager>
     /// <summary>Points: higher is better.</summary>
     public readonly Leaderboard leaderboard_Scores = new()
     {
-        id = 1, name = "High Scores", type = LeaderboardType.Integers, sorting = LeaderboardSorting.HighToLow,
+        id = 1, name = "High Scores", titleKey = LeaderboardTexts.HIGH_SCORES, type = LeaderboardType.Integers, sorting = LeaderboardSorting.HighToLow,
     };
 
     /// <summary>A time: lower is better.</summary>
     public readonly Leaderboard leaderboard_BestTimes = new()
     {
-        id = 2, name = "Best Times", type = LeaderboardType.ElapsedTime, sorting = LeaderboardSorting.LowToHigh,
+        id = 2, name = "Best Times", titleKey = LeaderboardTexts.BEST_TIMES, type = LeaderboardType.ElapsedTime, sorting = LeaderboardSorting.LowToHigh,
     };
+
+    /// <summary>What a name check says when the service answers it with an error.</summary>
+    public const string INVALID_USER_NAME_MESSAGE = "Invalid user name\nPlease correct it and try again";
 
     /// <summary>Every board, in the order screens list them.</summary>
     public readonly Leaderboard[] allLeaderboards;

@@ -60,7 +60,7 @@ public static class PasswordVerifier
     public static void OffMainThread<T>(Component owner, Func<T> work, Action<T> done)
     {
         var job = Task.Run(work);
-        owner.StartTask(Await(job, done), "Leaderboard password check");
+        owner.Engine.OutsideWork.Track(owner.StartTask(Await(job, done), "Leaderboard password check"));
     }
 
     private static IEnumerator<Wait> Await<T>(Task<T> job, Action<T> done)

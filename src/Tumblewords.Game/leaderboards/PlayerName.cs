@@ -3,6 +3,7 @@ using System.Numerics;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
 using Tumblewords.Persistence;
+using Tumblewords.Services;
 using Tumblewords.UI;
 using Tumblewords.UI.Popups;
 using Tumblewords.Util;
@@ -87,7 +88,7 @@ public sealed class PlayerName : Component
         if (gk == null) return;
         if (playerInput.Text.Contains(GKManager.SERVICE_ERROR_MARKER, StringComparison.Ordinal))
         {
-            Alert.ShowAlert("Error!", "Invalid username...", false, 0, false, null);
+            Alert.ShowAlert(UiText.Get(LeaderboardTexts.ERROR_TITLE), UiText.Get(LeaderboardTexts.INVALID_USERNAME), false, 0, false, null);
             return;
         }
         WaitingCircle.Show(0, 0, true);
@@ -103,7 +104,7 @@ public sealed class PlayerName : Component
             {
                 WaitingCircle.Hide(0);
                 SetEditable(true);
-                Alert.ShowAlert("Error!", response.errorText, false, 0, false, null);
+                Alert.ShowAlert(UiText.Get(LeaderboardTexts.ERROR_TITLE), LeaderboardTexts.ErrorText(response.errorText), false, 0, false, null);
                 return;
             }
             if (response.scoresArray is { } entries)
@@ -114,7 +115,7 @@ public sealed class PlayerName : Component
                 {
                     WaitingCircle.Hide(0);
                     SetNewPlayer(name, verifier);
-                    Alert.ShowAlert("Signup", "Signup successful.\nEnjoy the game!", false, 0, false, _ => ClosePopup());
+                    Alert.ShowAlert(UiText.Get(LeaderboardTexts.SIGNUP_TITLE), UiText.Get(LeaderboardTexts.SIGNUP_DONE), false, 0, false, _ => ClosePopup());
                 });
         });
     }
@@ -138,8 +139,7 @@ public sealed class PlayerName : Component
                 break;
             default:
                 WaitingCircle.Hide(0);
-                Alert.ShowAlert("Error!", "Playername \"" + name + "\" is already taken. Please try another one...\n\n"
-                    + "If you're sure it is your name, use the same password you used during the signup!", false, 0, false, _ => SetEditable(true));
+                Alert.ShowAlert(UiText.Get(LeaderboardTexts.ERROR_TITLE), UiText.Format(LeaderboardTexts.NAME_TAKEN, name), false, 0, false, _ => SetEditable(true));
                 break;
         }
     }
@@ -147,7 +147,7 @@ public sealed class PlayerName : Component
     private void WelcomeBack(string name, string verifier)
     {
         SetNewPlayer(name, verifier);
-        Alert.ShowAlert("Login", "Welcome back \"" + name + "\". Enjoy the game!", false, 0, false, _ => ClosePopup());
+        Alert.ShowAlert(UiText.Get(LeaderboardTexts.LOGIN_TITLE), UiText.Format(LeaderboardTexts.WELCOME_BACK, name), false, 0, false, _ => ClosePopup());
     }
 
     /// <summary>Signs <paramref name="playername"/> in with <paramref name="verifier"/> and puts the player's level on the first board.</summary>
@@ -194,24 +194,23 @@ public sealed class PlayerName : Component
 
     private static Node Build()
     {
-        var parts = PopupFrame.Build(new PopupFrameOptions { Name = NAME, PanelSize = PanelSize, TitleText = "Leaderboards" });
+        var parts = PopupFrame.Build(new PopupFrameOptions { Name = NAME, PanelSize = PanelSize, TitleKey = LeaderboardTexts.TITLE });
         var body = parts.Body;
-        var info = UiFactory.Text(body, "Info", "Choose a name and a password.\nUse the same two to log in on another device.", 40,
-            Palette.TextDark with { A = 0.85f }, new Vector2(800, 130));
+        var info = LeaderboardUi.Text(body, "Info", LeaderboardTexts.SIGN_IN_INFO, 40, 26, Palette.TextDark with { A = 0.85f }, new Vector2(800, 130));
         info.Wrap = true;
         info.Place(new Vector2(0.5f, 0), new Vector2(0, 65), info.SizeDelta, new Vector2(0.5f));
-        var nameLabel = UiFactory.Text(body, "NameLabel", "Name", 44, Palette.TextDark, new Vector2(FieldSize.X, 60));
+        var nameLabel = LeaderboardUi.Text(body, "NameLabel", LeaderboardTexts.NAME, 44, 30, Palette.TextDark, new Vector2(FieldSize.X, 60));
         nameLabel.HorizontalAlign = Tumblewords.Engine.Text.HorizontalAlign.Left;
         nameLabel.Place(new Vector2(0.5f, 0), new Vector2(0, 190), nameLabel.SizeDelta, new Vector2(0.5f));
-        var name = LeaderboardUi.TextField(body, NAME_INPUT, "Your name", FieldSize);
+        var name = LeaderboardUi.TextField(body, NAME_INPUT, LeaderboardTexts.NAME_PLACEHOLDER, FieldSize);
         name.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 290), FieldSize, new Vector2(0.5f));
-        var secretLabel = UiFactory.Text(body, "PasswordLabel", "Password", 44, Palette.TextDark, new Vector2(FieldSize.X, 60));
+        var secretLabel = LeaderboardUi.Text(body, "PasswordLabel", LeaderboardTexts.PASSWORD, 44, 30, Palette.TextDark, new Vector2(FieldSize.X, 60));
         secretLabel.HorizontalAlign = Tumblewords.Engine.Text.HorizontalAlign.Left;
         secretLabel.Place(new Vector2(0.5f, 0), new Vector2(0, 410), secretLabel.SizeDelta, new Vector2(0.5f));
-        var secret = LeaderboardUi.TextField(body, PASSWORD_INPUT, "Your password", FieldSize);
+        var secret = LeaderboardUi.TextField(body, PASSWORD_INPUT, LeaderboardTexts.PASSWORD_PLACEHOLDER, FieldSize);
         secret.Node.Place(new Vector2(0.5f, 0), new Vector2(0, 510), FieldSize, new Vector2(0.5f));
         secret.MaskCharacter = PASSWORD_MASK;
-        var ok = LeaderboardUi.TextButton(body, OK_BUTTON, "OK", new Vector2(400, 160), Palette.PrimaryFace, Palette.PrimaryLip);
+        var ok = LeaderboardUi.TextButton(body, OK_BUTTON, LeaderboardTexts.OK, new Vector2(400, 160), Palette.PrimaryFace, Palette.PrimaryLip);
         ok.Root.Place(new Vector2(0.5f, 1), Vector2.Zero, ok.Root.SizeDelta, new Vector2(0.5f, 1));
         var screen = parts.Root.AddComponent(new PlayerName { playerInput = name, secretInput = secret, okButton = ok.Button });
         ok.Button.Clicked += screen.OnButtonPressedOK;

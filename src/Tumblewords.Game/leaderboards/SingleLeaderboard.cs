@@ -4,6 +4,7 @@ using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
 using Tumblewords.Persistence;
+using Tumblewords.Services;
 using Tumblewords.UI;
 using Tumblewords.UI.Popups;
 using Tumblewords.Util;
@@ -21,7 +22,6 @@ public sealed class SingleLeaderboard : Component
     public const string OFFLINE_ROW = "OfflineRow";
     public const string PREVIOUS_PAGE = "PreviousPageButton";
     public const string NEXT_PAGE = "NextPageButton";
-    public const string OFFLINE_TEXT = "The leaderboards are offline.";
     public const int ROWS_PER_PAGE = 10;
     public static readonly Vector2 PanelSize = new(960, 1560);
     public static readonly Vector2 RowSize = new(840, 100);
@@ -51,7 +51,11 @@ public sealed class SingleLeaderboard : Component
 
     protected override void Start()
     {
-        if (title != null) title.Text = leaderboard?.name ?? "-";
+        if (title != null)
+        {
+            if (leaderboard != null) LocalizedLabel.AddTo(title, leaderboard.titleKey);
+            else title.Text = "-";
+        }
         ShowPage(0);
         var gk = GKManager.Instance;
         if (gk == null || leaderboard == null) return;
@@ -65,14 +69,14 @@ public sealed class SingleLeaderboard : Component
         if (!IsAlive || content == null || leaderboard == null) return;
         if (response.error)
         {
-            AddMessageRow(OFFLINE_ROW, OFFLINE_TEXT);
-            Alert.ShowAlert("Error!", MyDef.ldb_connectionErrorMessage, false, 0, false, _ => CloseBoard());
+            AddMessageRow(OFFLINE_ROW, LeaderboardTexts.OFFLINE);
+            Alert.ShowAlert(UiText.Get(LeaderboardTexts.ERROR_TITLE), UiText.Get(LeaderboardTexts.CONNECTION_ERROR), false, 0, false, _ => CloseBoard());
             return;
         }
         var scores = response.scoresList ?? new List<GKManager.Score>();
         if (IsScoreListEmpty(scores))
         {
-            AddMessageRow(EMPTY_ROW, "Nobody is on this board yet.");
+            AddMessageRow(EMPTY_ROW, LeaderboardTexts.EMPTY);
             return;
         }
         var me = GDManager.Instance?.savedData?.ldb_playerName ?? "";
@@ -124,10 +128,10 @@ public sealed class SingleLeaderboard : Component
         if (nextPage != null) nextPage.Interactable = _page < pages - 1;
     }
 
-    private void AddMessageRow(string name, string text)
+    private void AddMessageRow(string name, string key)
     {
         if (content == null) return;
-        var row = UiFactory.Text(content, name, text, 50, Palette.TextDark with { A = 0.8f }, new Vector2(RowSize.X, 240));
+        var row = LeaderboardUi.Text(content, name, key, 50, 30, Palette.TextDark with { A = 0.8f }, new Vector2(RowSize.X, 240));
         row.Wrap = true;
         row.Place(new Vector2(0.5f, 0), new Vector2(0, 80), row.SizeDelta, new Vector2(0.5f, 0));
     }
@@ -175,14 +179,17 @@ public sealed class SingleLeaderboard_Cell : Component
         var pos = UiFactory.Text(frame, "Position", "", 44, Palette.TextDark, new Vector2(110, size.Y - 10));
         pos.HorizontalAlign = Tumblewords.Engine.Text.HorizontalAlign.Right;
         pos.AnchoredPosition = new Vector2(-size.X * 0.5f + 75, 0);
-        var name = UiFactory.Text(frame, "Player", "", 44, Palette.TextDark, new Vector2(470, size.Y - 10));
+        var name = UiFactory.Text(frame, "Player", "", 44, Palette.TextDark, new Vector2(420, size.Y - 10));
         name.HorizontalAlign = Tumblewords.Engine.Text.HorizontalAlign.Left;
         name.BestFitMax = 44;
         name.BestFitMin = 26;
-        name.AnchoredPosition = new Vector2(-size.X * 0.5f + 160 + 235, 0);
-        var value = UiFactory.Text(frame, "Score", "", 44, Palette.SecondaryIcon, new Vector2(200, size.Y - 10));
+        name.AnchoredPosition = new Vector2(-size.X * 0.5f + 160 + 210, 0);
+        // Wide enough for the largest value the service keeps (2,147,483,647) once it shrinks.
+        var value = UiFactory.Text(frame, "Score", "", 44, Palette.SecondaryIcon, new Vector2(240, size.Y - 10));
         value.HorizontalAlign = Tumblewords.Engine.Text.HorizontalAlign.Right;
-        value.AnchoredPosition = new Vector2(size.X * 0.5f - 120, 0);
+        value.BestFitMax = 44;
+        value.BestFitMin = 22;
+        value.AnchoredPosition = new Vector2(size.X * 0.5f - 140, 0);
         return frame.AddComponent(new SingleLeaderboard_Cell { position = pos, player = name, score = value, backgroundFrame = frame });
     }
 }

@@ -41,6 +41,9 @@ public sealed class LevelSaveData : IJsonOnSerializing, IJsonOnDeserialized
     public List<HintCombo> s_TileHints = new();
     public BoardDataModel? s_BoardDataModel;
 
+    /// <summary>Seconds of game time spent on the level up to its last found word, over every visit.</summary>
+    public float s_PlaySeconds;
+
     public LevelSaveData() { }
 
     /// <summary>A fresh record of level <paramref name="levelNumber"/>: nothing found, no hints, no board.</summary>

@@ -21,6 +21,9 @@ public static class SaveRepair
     /// <summary>A board side beyond any grid the game lays out; such a board is made anew.</summary>
     public const int MAX_BOARD_SIDE = 100;
 
+    /// <summary>A year of play on one level: a longer saved time is damage.</summary>
+    public const float MAX_PLAY_SECONDS = 365 * 24 * 3600f;
+
     /// <summary>What a repair changed: one line each, and whether it dropped progress the file held.</summary>
     public sealed class Report
     {
@@ -171,6 +174,11 @@ public static class SaveRepair
     private static void RepairLevel(LevelSaveData level, string key, Report report)
     {
         level.s_LevelNumber = InRange(level.s_LevelNumber, 1, int.MaxValue - 1, $"{key} level number", report);
+        if (!(level.s_PlaySeconds >= 0 && level.s_PlaySeconds <= MAX_PLAY_SECONDS))
+        {
+            report.Fixed(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{key} play time {level.s_PlaySeconds} is not a time a level takes; it starts again from 0"));
+            level.s_PlaySeconds = 0;
+        }
         Cut(level.foundLevelWords, "found level words", key, report);
         Cut(level.foundBonusWords, "found bonus words", key, report);
         Cut(level.tileHints, "revealed letters", key, report);

@@ -37,7 +37,11 @@ public sealed partial class GameManager
         // One write for the advance and its pay: a process ended between two writes kept the level and lost the gift.
         var payment = LevelRewards.PayLevelEnd(completedLevel);
         data.OnLevelCompleted();
-        if (!data.isDailyChallenge && data.savedData.ldb_playerName.Length > 0) GKManager.Instance?.SubmitLevelReached(completedLevel);
+        if (data.savedData.ldb_playerName.Length > 0)
+        {
+            if (data.isDailyChallenge) GKManager.Instance?.SubmitDailyTime(_run.Record.s_PlaySeconds);
+            else GKManager.Instance?.SubmitLevelReached(completedLevel);
+        }
         ShowGameFinished(completedLevel, nextLevel, payment);
     }
 

@@ -173,7 +173,7 @@ public sealed partial class GameManager
     public void OnLevelObjectsDisplayed()
     {
         if (_run.State != LevelState.Presenting) return;
-        _run.StartPlaying();
+        _run.StartPlaying(Engine.Clock.Time);
         HostServices.LevelTracking.LevelShown(Engine);
         foreach (var n in TitleNodes()) n.Scale = Vector2.One;
         GDManager.Instance!.OnAndroidBackButtonPressed += _onBackMainMenu;

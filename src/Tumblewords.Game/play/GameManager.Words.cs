@@ -60,7 +60,7 @@ public sealed partial class GameManager
     {
         var grid = gridManager!;
         SetHintButtonsInteractability(false, false);
-        var last = _run.RecordFoundWord(word);
+        var last = _run.RecordFoundWord(word, Engine.Clock.Time);
         // The letters must fly before the grid empties their tiles.
         wordSlotsManager?.AnimateWordLettersToSlots(word, grid.GetLetterTilesAtTilePositions(tilePositions));
         grid.OnWordFound(tilePositions);

@@ -41,8 +41,16 @@ public sealed class LevelRun
     /// <summary>Created → Presenting; false from any other state.</summary>
     public bool StartPresenting() => Move(GameManager.LevelState.Created, GameManager.LevelState.Presenting);
 
-    /// <summary>Presenting → Playing; false from any other state.</summary>
-    public bool StartPlaying() => Move(GameManager.LevelState.Presenting, GameManager.LevelState.Playing);
+    // Game time when play began, less what earlier visits of the level had spent.
+    private double _playOrigin;
+
+    /// <summary>Presenting → Playing at game time <paramref name="now"/>; false from any other state.</summary>
+    public bool StartPlaying(double now)
+    {
+        if (!Move(GameManager.LevelState.Presenting, GameManager.LevelState.Playing)) return false;
+        _playOrigin = now - (Record?.s_PlaySeconds ?? 0);
+        return true;
+    }
 
     /// <summary>The level cannot go on (no level, no board, a reset); a finished level stays finished.</summary>
     public void Stop()
@@ -75,12 +83,15 @@ public sealed class LevelRun
     }
 
     /// <summary>
-    /// A level word found while playing: it is recorded, its hint record goes and it counts. True when it
-    /// was the last one (then <see cref="Finish"/> ends the level).
+    /// A level word found while playing at game time <paramref name="now"/>: it is recorded with the
+    /// level's time so far, its hint record goes and it counts. True when it was the last one (then
+    /// <see cref="Finish"/> ends the level).
     /// </summary>
-    public bool RecordFoundWord(string word)
+    public bool RecordFoundWord(string word, double now)
     {
         if (State != GameManager.LevelState.Playing || Record == null) return false;
+        // Kept with the word's save, so a level left and resumed goes on from its time.
+        Record.s_PlaySeconds = (float)Math.Max(0, now - _playOrigin);
         Record.tileHints.Remove(word);
         Record.foundLevelWords.Add(word);
         NumOfFinishedWords++;

@@ -54,6 +54,20 @@ public sealed class ScriptWriter
         return this;
     }
 
+    /// <summary>Characters typed into the focused field.</summary>
+    public ScriptWriter Type(string text)
+    {
+        _text.Append(string.Create(CultureInfo.InvariantCulture, $"{Frame} text {text}\n"));
+        return Wait(2);
+    }
+
+    /// <summary>Holds the script until the game has no request or worker in flight (headless).</summary>
+    public ScriptWriter WaitForGame()
+    {
+        _text.Append(string.Create(CultureInfo.InvariantCulture, $"{Frame} wait\n"));
+        return Wait(1);
+    }
+
     /// <summary>One line as it is.</summary>
     public ScriptWriter Raw(string line)
     {

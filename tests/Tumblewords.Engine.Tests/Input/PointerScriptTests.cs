@@ -70,6 +70,7 @@ public class PointerScriptTests
     [InlineData("1 pad A\n2 pad Z", 2)]
     [InlineData("1 pad 3", 1)]
     [InlineData("1 key Hyper", 1)]
+    [InlineData("1 wait\n2 wait idle", 2)]
     public void A_bad_line_is_named_in_the_error(string text, int line)
     {
         var e = Assert.Throws<FormatException>(() => PointerScript.Parse(text));
@@ -129,5 +130,43 @@ public class PointerScriptTests
         public void OnTextInput(char c) => Typed += c;
         public void OnKey(Key key) { }
         public void OnFocusLost() { }
+    }
+
+    [Fact]
+    public void A_wait_holds_the_script_while_outside_work_runs_and_those_frames_do_not_count()
+    {
+        using var game = new TestGame();
+        var log = new List<string>();
+        game.Engine.Input.AddKeyHandler(new KeyRecorder(log));
+        var answered = false;
+        IEnumerator<Tumblewords.Engine.Tasks.Wait> Request()
+        {
+            yield return Tumblewords.Engine.Tasks.Wait.Until(() => answered);
+        }
+        // The work is asked for at frame 2 and answered at frame 40 of the host.
+        game.Host.Script = PointerScript.Parse("1 key A\n2 key B\n3 wait\n3 key C\n4 key D\n");
+        game.Host.Step(2);
+        game.Engine.OutsideWork.Track(game.Engine.Tasks.Start(null, Request(), "request"));
+        game.Host.RunUntil(() => game.Host.Frame == 40);
+        Assert.Equal(["A", "B"], log);
+        Assert.Equal(2, game.Host.ScriptFrame);
+
+        answered = true;
+        game.Host.RunUntil(() => log.Count == 4, 60);
+        Assert.Equal(["A", "B", "C", "D"], log);
+        // Held from frame 3 until the work had been done for a few frames; frame 4 came one frame after.
+        Assert.InRange(game.Host.Frame - game.Host.ScriptFrame, 40 - 3, 40 - 3 + Tumblewords.Engine.Headless.HeadlessHost.WAIT_SETTLE_FRAMES + 1);
+    }
+
+    [Fact]
+    public void A_wait_without_outside_work_passes_once_the_game_was_idle_a_few_frames()
+    {
+        using var game = new TestGame();
+        var log = new List<string>();
+        game.Engine.Input.AddKeyHandler(new KeyRecorder(log));
+        game.Host.Script = PointerScript.Parse("10 wait\n10 key A\n");
+        game.Host.Step(10);
+        Assert.Equal(["A"], log);
+        Assert.Equal(game.Host.Frame, game.Host.ScriptFrame);
     }
 }

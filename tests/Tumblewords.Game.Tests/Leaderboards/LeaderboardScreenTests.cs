@@ -175,7 +175,7 @@ public sealed class LeaderboardScreenTests
         g.Service.Override = _ => WebResult.Failed("Connection refused (127.0.0.1:5080)");
         g.Gk.ShowLeaderboard(g.Gk.leaderboard_Scores);
         g.Settle(60);
-        Assert.Equal(SingleLeaderboard.OFFLINE_TEXT, ((Label)g.Get(SingleLeaderboard.OFFLINE_ROW)).Text);
+        Assert.Equal("The leaderboards are offline.", ((Label)g.Get(SingleLeaderboard.OFFLINE_ROW)).Text);
         Assert.Equal(MyDef.ldb_connectionErrorMessage, TopAlert(g)!.message!.Text);
         CloseTopPopup(g);
         Assert.True(g.Host.RunUntil(() => Popups(g).Count == 0, 120), "the board stayed open");
@@ -198,5 +198,47 @@ public sealed class LeaderboardScreenTests
         Assert.Equal("Success!", TopAlert(g)!.title!.Text);
         Assert.Equal(("", ""), (g.Saved.ldb_playerName, g.Saved.ldb_secretCode));
         Assert.Equal(remove ? 0 : 2, g.Service.Boards.Sum(b => b.Count));
+    }
+
+    [Fact]
+    public void Enter_on_the_freshly_opened_board_list_opens_the_first_board_and_signs_nobody_out()
+    {
+        using var g = new LeaderboardGame();
+        g.SignIn("Ann");
+        g.Service.Boards[0].Add(new FakeBoardService.Entry("Ann", 12, g.Saved.ldb_secretCode));
+        g.TapNode("leaderboards");
+        Assert.True(g.Host.RunUntil(() => PopUp.OpenPopups(g.Host.Engine).LastOrDefault() is { Appeared: true, Node.Name: AllLeaderboards.NAME }, 120));
+        Press(g, Key.Enter);
+        g.Settle();
+
+        Assert.Equal([AllLeaderboards.NAME, SingleLeaderboard.NAME], Popups(g));
+        Assert.Equal("High Scores", g.Component<SingleLeaderboard>()!.leaderboard!.name);
+        Assert.Equal("Ann", g.Saved.ldb_playerName);
+    }
+
+    [Theory]
+    [InlineData(Tumblewords.Services.SystemLanguage.Spanish, "Registro", "Clasificaciones", "Mejores puntuaciones")]
+    [InlineData(Tumblewords.Services.SystemLanguage.French, "Inscription", "Classements", "Meilleurs scores")]
+    [InlineData(Tumblewords.Services.SystemLanguage.Russian, "Регистрация", "Рейтинги", "Лучшие результаты")]
+    public void A_sign_up_speaks_the_player_s_language_from_the_alert_to_the_board(Tumblewords.Services.SystemLanguage language, string alert, string list, string board)
+    {
+        using var g = new LeaderboardGame();
+        Tumblewords.Services.Localization.CurrentLanguage = language;
+        g.TapNode("leaderboards");
+        Assert.True(g.Host.RunUntil(() => g.Component<PlayerName>()?.playerInput?.IsFocused == true, 60));
+        Type(g, "Zoé");
+        Press(g, Key.Tab);
+        Type(g, "pw");
+        Press(g, Key.Enter);
+        Assert.True(g.Host.RunUntil(() => TopAlert(g) is { Popup.Appeared: true }, 20000), "no answer to the name check");
+        Assert.Equal(alert, TopAlert(g)!.title!.Text);
+        g.Host.PressBack();
+        Assert.True(g.Host.RunUntil(() => PopUp.OpenPopups(g.Host.Engine).LastOrDefault() is { Appeared: true, Node.Name: AllLeaderboards.NAME }, 120));
+        Press(g, Key.Enter);
+        g.Settle();
+        var single = g.Component<SingleLeaderboard>()!;
+        Assert.Equal(board, single.title!.Text);
+        static IEnumerable<string> Texts(Tumblewords.Engine.Nodes.Node n) => n.Children.SelectMany(Texts).Prepend(n is Label l ? l.Text : "");
+        Assert.Contains(list, Texts(g.Component<AllLeaderboards>()!.Node));
     }
 }

@@ -22,7 +22,7 @@ public sealed class SaveFormatTests
     };
 
     private static readonly string[] LevelKeys =
-        { "s_LevelNumber", "s_FoundLevelWords", "s_FoundBonusWords", "s_LetterHints", "s_TileHints", "s_BoardDataModel" };
+        { "s_LevelNumber", "s_FoundLevelWords", "s_FoundBonusWords", "s_LetterHints", "s_TileHints", "s_BoardDataModel", "s_PlaySeconds" };
 
     /// <summary>Bottom row C, A, empty; top row T, empty, empty.</summary>
     private static BoardData BoardWithHoles() => new()

@@ -33,6 +33,8 @@ public sealed class SaveRepairTests
         { Save(languages: """[ { "language": " english ", "levelSaveData": { "s_LevelNumber": 9 } } ]"""), "coins 300, hints 3/4/5, level 9, theme 1", "is spelled \"English\"", false },
         { Save(languages: """[ { "language": "English", "currentThemeNumber": -3, "bonusWords_FoundNumber": -1, "levelSaveData": { "s_LevelNumber": -2 } } ]"""),
             "coins 300, hints 3/4/5, level 1, theme 1", "English level number -2 is out of range", false },
+        { Save(languages: """[ { "language": "English", "levelSaveData": { "s_LevelNumber": 7, "s_PlaySeconds": -40 } } ]"""),
+            "coins 300, hints 3/4/5, level 7, theme 1", "English play time -40 is not a time a level takes", false },
         { Save(more: """, "gameLanguage": 999"""), "coins 300, hints 3/4/5, level 7, theme 2", "gameLanguage 999 is not a language; set to English", false },
         { Save(more: """, "sfxVolume": 1e30, "dailyGiftsRewardedDate": -1"""), "coins 300, hints 3/4/5, level 7, theme 2", "dailyGiftsRewardedDate -1 is not a date", false },
     };

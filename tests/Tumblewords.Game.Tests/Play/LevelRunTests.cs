@@ -39,7 +39,7 @@ public sealed class LevelRunTests : IDisposable
             _ = step switch
             {
                 "present" => run.StartPresenting(),
-                "play" => run.StartPlaying(),
+                "play" => run.StartPlaying(0),
                 "finish" => run.Finish(),
                 _ => Stop(run),
             };
@@ -58,16 +58,16 @@ public sealed class LevelRunTests : IDisposable
     {
         var run = Run("DOG");
         run.Record!.tileHints["CAT"] = 1;
-        Assert.False(run.RecordFoundWord("CAT"), "nothing is recorded before play");
+        Assert.False(run.RecordFoundWord("CAT", 0), "nothing is recorded before play");
         run.StartPresenting();
-        run.StartPlaying();
+        run.StartPlaying(0);
 
         Assert.Equal(new[] { "CAT", "FISH" }, run.RemainingWords());
-        Assert.False(run.RecordFoundWord("CAT"));
+        Assert.False(run.RecordFoundWord("CAT", 0));
         Assert.False(run.Record.tileHints.ContainsKey("CAT"));
         Assert.True(run.IsWordFound("CAT"));
         Assert.False(run.Finish());
-        Assert.True(run.RecordFoundWord("FISH"));
+        Assert.True(run.RecordFoundWord("FISH", 0));
         Assert.True(run.Finish());
 
         Assert.Equal(LevelState.Complete, run.State);
@@ -82,5 +82,19 @@ public sealed class LevelRunTests : IDisposable
     {
         var run = Run();
         Assert.Equal(new[] { "CAT", "DOG", "FISH" }, run.Record!.wordsInLevel);
+    }
+
+    [Theory]
+    [InlineData(0f, 10.0, 25.0, 15f)] // a first visit: from play's start to the word
+    [InlineData(15f, 100.0, 110.0, 25f)] // a resumed level goes on from the saved time
+    [InlineData(0f, 50.0, 50.0, 0f)]
+    public void A_found_word_keeps_the_level_s_time_so_far_in_its_record(float saved, double start, double found, float expected)
+    {
+        var run = Run("DOG");
+        run.Record!.s_PlaySeconds = saved;
+        run.StartPresenting();
+        run.StartPlaying(start);
+        run.RecordFoundWord("CAT", found);
+        Assert.Equal(expected, run.Record.s_PlaySeconds, 3);
     }
 }

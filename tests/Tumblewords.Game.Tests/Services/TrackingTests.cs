@@ -116,6 +116,46 @@ public sealed class TrackingTests
     }
 
     [Fact]
+    public void A_daily_played_reports_its_day_its_hints_and_its_end_and_a_second_visit_only_its_start()
+    {
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2031, 3, 7, 10, 0, 0, TimeSpan.Zero));
+        clock.SetLocalTimeZone(TimeZoneInfo.Utc);
+        using var game = new BootedGame(time: clock);
+        GDManager.Instance!.LanguageSaveData.levelSaveData = new LevelSaveData(30);
+        GameSettings.Instance.testFreeHints = true;
+        var side = new Side();
+        QuillmoorManager.SetAnalyticsSide(side);
+        List<string> Design() => side.Reports.Where(r => r.StartsWith("design ", StringComparison.Ordinal)).Select(r => r[7..^2]).ToList();
+        Tumblewords.Play.GameManager OpenDaily()
+        {
+            Tumblewords.Persistence.GDManager.ChangeSceneWithoutTransition(GameConfig.Instance.mainMenuScene);
+            Assert.True(game.WaitForScene("MainMenu"));
+            game.Host.Step(2);
+            game.TapNode(Tumblewords.Screens.DailyEntry.BUTTON_ID);
+            Tumblewords.Play.GameManager? manager = null;
+            Assert.True(game.Host.RunUntil(() => (manager = game.Find("Game")?.GetComponent<Tumblewords.Play.GameManager>()) is { State: Tumblewords.Play.GameManager.LevelState.Playing }, 900));
+            return manager!;
+        }
+
+        OpenDaily();
+        Assert.Equal(["level_start:en:daily:dayid0307", "daily_start:en:0307", "level_start_single:en:daily:dayid0307"], Design());
+
+        side.Reports.Clear();
+        var manager = OpenDaily(); // left and opened again: no first-time event
+        var glass = manager.GetHintButton(HintData.Type.MagnifyingGlass)!;
+        var words = manager.LevelData!.Words.Count - manager.LevelSaveData!.foundLevelWords.Count;
+        while (!manager.LevelComplete && manager.SelectableWords.Count > 0)
+        {
+            glass.OnButtonPressed();
+            game.Host.RunUntil(() => glass.Clickable!.Interactable || manager.LevelComplete, 300);
+        }
+        Assert.Equal(["level_start:en:daily:dayid0307", "daily_start:en:0307",
+            .. Enumerable.Repeat<string[]>(["bonus_usage:en:daily:dayid0307:bonus:MagnifyingGlass", "bonus_daily:en:0307:MagnifyingGlass"], words).SelectMany(x => x),
+            "level_complete:en:daily:dayid0307", "daily_complete:en:0307"], Design());
+        Assert.DoesNotContain(side.Reports, r => r.StartsWith("screen Level_", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_settings_switch_stops_the_events_file_and_starts_it_again()
     {
         var game = new BootedGame(desktopHostServices: true);

@@ -65,6 +65,7 @@ public sealed class LongTextFitTests
             for (var n = g.Get("NewBadge"); n != null; n = n.Parent) n.SetActive(true);
             g.Host.Step(2);
         }),
+        ("leaderboards", g => Tumblewords.Tests.Leaderboards.LeaderboardTextPlaces.OpenAll(g.Host)),
         ("praises", g =>
         {
             foreach (var key in GameScene.PraiseKeys)
