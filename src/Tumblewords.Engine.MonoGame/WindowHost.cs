@@ -57,6 +57,7 @@ public sealed partial class WindowHost : Game
             CreateWeb = main => new HttpWebClient(main),
             DevelopmentMode = options.DevelopmentMode,
             BackgroundSaves = true,
+            BackgroundWork = true,
             Time = options.Time,
             WindowWidth = options.Width,
             WindowHeight = options.Height,
