@@ -3,35 +3,62 @@ using Microsoft.Win32.SafeHandles;
 namespace Tumblewords.Engine.MonoGame;
 
 /// <summary>
-/// How long the calling thread has waited, in all, for a processor while it was ready to run (Linux
-/// schedstat); zero where the OS does not say. Opened on the thread it measures.
+/// How long, in all, the calling thread and the software GL driver's drawing threads have waited for
+/// a processor while ready to run (Linux schedstat): the part of a frame a busy machine took. The
+/// present waits for the drawing threads, which work side by side, so the longest of their waits
+/// counts. Zero where the OS does not say. Made on the thread it measures, after the device exists.
 /// </summary>
 internal sealed class ThreadRunDelay : IDisposable
 {
-    private readonly SafeFileHandle? _file;
+    private readonly SafeFileHandle? _main;
+    private readonly SafeFileHandle[] _drawing;
+    private readonly double[] _drawingLast;
     private readonly byte[] _buffer = new byte[96];
+    private double _drawingTotal;
 
     public ThreadRunDelay()
     {
+        _drawing = Array.Empty<SafeFileHandle>();
+        _drawingLast = Array.Empty<double>();
+        if (!OperatingSystem.IsLinux()) return;
         try
         {
             // The task's own file, not /proc/thread-self's link, so it stays this thread's once opened.
-            if (OperatingSystem.IsLinux())
-                _file = File.OpenHandle($"/proc/self/task/{Gettid()}/schedstat");
+            _main = File.OpenHandle($"/proc/self/task/{Gettid()}/schedstat");
+            var drawing = new List<SafeFileHandle>();
+            foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
+                if (File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe", StringComparison.Ordinal))
+                    drawing.Add(File.OpenHandle(Path.Combine(task, "schedstat")));
+            _drawing = drawing.ToArray();
+            _drawingLast = new double[_drawing.Length];
+            for (var i = 0; i < _drawing.Length; i++) _drawingLast[i] = Read(_drawing[i]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
-            _file = null;
+            _main = null;
         }
     }
 
-    /// <summary>Milliseconds waited so far.</summary>
+    /// <summary>Milliseconds waited so far: the main thread's, plus the longest wait of a drawing thread in each reading's interval.</summary>
     public double WaitedMs()
     {
-        if (_file == null) return 0;
+        if (_main == null) return 0;
+        var longest = 0.0;
+        for (var i = 0; i < _drawing.Length; i++)
+        {
+            var now = Read(_drawing[i]);
+            longest = Math.Max(longest, now - _drawingLast[i]);
+            _drawingLast[i] = now;
+        }
+        _drawingTotal += longest;
+        return Read(_main) + _drawingTotal;
+    }
+
+    private double Read(SafeFileHandle file)
+    {
         try
         {
-            var n = RandomAccess.Read(_file, _buffer, 0);
+            var n = RandomAccess.Read(file, _buffer, 0);
             return Parse(_buffer.AsSpan(0, n));
         }
         catch (IOException) { return 0; }
@@ -42,9 +69,8 @@ internal sealed class ThreadRunDelay : IDisposable
     {
         var space = line.IndexOf((byte)' ');
         if (space < 0) return 0;
-        var rest = line[(space + 1)..];
         long ns = 0;
-        foreach (var b in rest)
+        foreach (var b in line[(space + 1)..])
         {
             if (b is < (byte)'0' or > (byte)'9') break;
             ns = ns * 10 + (b - '0');
@@ -55,5 +81,9 @@ internal sealed class ThreadRunDelay : IDisposable
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "gettid")]
     private static extern int Gettid();
 
-    public void Dispose() => _file?.Dispose();
+    public void Dispose()
+    {
+        _main?.Dispose();
+        foreach (var d in _drawing) d.Dispose();
+    }
 }

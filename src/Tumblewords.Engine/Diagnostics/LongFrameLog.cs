@@ -9,7 +9,7 @@ namespace Tumblewords.Engine.Diagnostics;
 /// <param name="Generation">The oldest generation one of them collected (-1 for none).</param>
 /// <param name="PauseMs">Time the collections held every thread.</param>
 /// <param name="Notes">What the frame did beyond the ordinary (<see cref="FrameNotes"/>).</param>
-/// <param name="WaitedMs">Time the main thread was ready to run but waited for a processor (a busy machine), as the OS counts it.</param>
+/// <param name="WaitedMs">Time the main thread, or the drawing threads its present waits for, were ready to run but waited for a processor (a busy machine), as the OS counts it.</param>
 public readonly record struct FrameSample(long Frame, double IntervalMs, double UpdateMs, double RenderMs, double PresentMs,
     double JitMs, long JitMethods, int Collections, int Generation, double PauseMs, string? Notes, double WaitedMs = 0)
 {
