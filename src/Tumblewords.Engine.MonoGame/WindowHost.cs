@@ -117,6 +117,7 @@ public sealed partial class WindowHost : Game
         if (_options.Stats) Stats = new FrameStats { Notes = Diagnostics.FrameNotes.Of(Engine) };
         FrameStats.Mark("device");
         _renderer = new MonoGameRenderer(GraphicsDevice, releaseUploadedPixels: true);
+        Engine.SetService<Tumblewords.Engine.Rendering.IGlyphWarmer>(_renderer);
     }
 
     protected override void Update(GameTime gameTime)
@@ -155,6 +156,7 @@ public sealed partial class WindowHost : Game
         // The picture on screen is this frame's (or close enough for decorative motion): nothing to present.
         _framesShown++;
         SuppressDraw();
+        _renderer?.WarmAhead();
         CollectYoungIfDue();
     }
 
