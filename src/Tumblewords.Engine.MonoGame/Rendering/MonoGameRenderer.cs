@@ -104,7 +104,7 @@ public sealed class MonoGameRenderer : IRenderer, IGlyphWarmer, IDisposable
         var atlas = engine.WhiteSprite.Texture;
         var atlasTexture = atlas.Width >= AtlasFreeSpace.MinSize && atlas.Height >= AtlasFreeSpace.MinSize ? _textures.Get(atlas) : null;
         _text.UseSharedAtlas(atlasTexture == null ? null : atlas, atlasTexture);
-        _text.BeginFrame(_canvasToTarget);
+        _text.BeginFrame(_canvasToTarget, complete: target != null);
         _batcher.Begin(_targetWidth, _targetHeight);
         _clips.Clear();
         _clips.Push(ToPixels(engine.Stage.CanvasRect));

@@ -42,6 +42,7 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
     private FontAtlas? _sharedAtlas;
     private long _frame, _lastReset = long.MinValue / 2;
     private long _rasterTicks;
+    private bool _complete;
     private readonly Queue<WarmRequest> _warm = new();
     private int _warmAt;
 
@@ -71,11 +72,16 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
     /// <summary>Text queued for rasterising ahead and not yet done.</summary>
     public int WarmQueueLength => _warm.Count;
 
-    public void BeginFrame(in Matrix3x2 canvasToTarget)
+    /// <summary>
+    /// Starts a frame; <paramref name="complete"/> (a picture taken into a target, which is seen once)
+    /// draws every glyph, whatever it costs.
+    /// </summary>
+    public void BeginFrame(in Matrix3x2 canvasToTarget, bool complete = false)
     {
         _frame++;
         GlyphCount = 0;
         LeftGlyphsUndrawn = false;
+        _complete = complete;
         _rasterTicks = 0;
         ResetIfSpilled();
         WarmQueued(canvasToTarget);
@@ -194,7 +200,7 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
                 var drawable = len == 1 && !char.IsSurrogate(c) && face.HasGlyph(c);
                 var key = (system, px, drawable ? c : (int)Placeholder);
                 if (_quads.TryGetValue(key, out var quad)) { if (quad.Texture != null) Emit(quad, color); }
-                else if (_rasterTicks > DrawBudgetMs * System.Diagnostics.Stopwatch.Frequency / 1000) LeftGlyphsUndrawn = true;
+                else if (!_complete && _rasterTicks > DrawBudgetMs * System.Diagnostics.Stopwatch.Frequency / 1000) LeftGlyphsUndrawn = true;
                 else
                 {
                     var started = System.Diagnostics.Stopwatch.GetTimestamp();
