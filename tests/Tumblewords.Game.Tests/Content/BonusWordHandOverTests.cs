@@ -27,9 +27,10 @@ public class BonusWordHandOverTests
     }
 
     [Theory]
-    [InlineData("Russian", "words/Russian.txt")]
-    [InlineData("Spanish", "words/Spanish.txt")]
-    public void A_language_chosen_on_the_menu_gets_its_bonus_words_built_off_the_main_thread_and_handed_over_whole(string language, string file)
+    [InlineData("Russian", "words/Russian.txt", "КОШКА")]
+    [InlineData("Spanish", "words/Spanish.txt", "GATO")]
+    public void A_language_chosen_on_the_menu_reads_no_list_there_and_the_game_screen_gets_it_built_off_the_main_thread_and_whole(
+        string language, string file, string word)
     {
         WatchedContent? content = null;
         using var game = new BootedGame(wrapContent: c => content = new WatchedContent(c));
@@ -39,21 +40,26 @@ public class BonusWordHandOverTests
         var popup = PopUp.ShowPopup(LanguageManager.Template);
         Assert.True(game.Host.RunUntil(() => popup.Appeared, 60));
         game.TapNode("Language_" + language);
+        game.Host.Step(30);
+        Assert.Equal(language, Localization.CurrentLanguage.ToString());
+        Assert.DoesNotContain(content!.Reads, r => r.Path.StartsWith("words/", StringComparison.Ordinal));
+        Assert.Equal(0, PackSettings.Instance.BonusWords?.Count ?? 0); // the old language's words are gone
+
+        game.TapNode("PlayButton");
         var counts = new List<int>();
-        for (var i = 0; i < 30; i++)
+        for (var i = 0; i < 120; i++)
         {
             game.Host.Step();
             counts.Add(PackSettings.Instance.BonusWords?.Count ?? 0);
         }
 
-        Assert.Equal(language, Localization.CurrentLanguage.ToString());
-        var reads = content!.Reads.Where(r => r.Path == file).ToList();
-        Assert.NotEmpty(reads);
-        Assert.All(reads, r => Assert.NotEqual(mainThread, r.Thread));
+        var reads = content.Reads.Where(r => r.Path == file).ToList();
+        Assert.Single(reads);
+        Assert.NotEqual(mainThread, reads[0].Thread);
         // No frame ever sees part of the list: none, then all of it.
         var full = counts[^1];
         Assert.True(full > 10_000, $"only {full} words");
         Assert.All(counts, c => Assert.True(c == 0 || c == full, $"a frame saw {c} of {full} words"));
-        Assert.Contains(language == "Russian" ? "КОШКА" : "GATO", PackSettings.Instance.BonusWords!);
+        Assert.Contains(word, PackSettings.Instance.BonusWords!);
     }
 }
