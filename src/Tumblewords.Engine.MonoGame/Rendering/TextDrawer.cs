@@ -44,6 +44,8 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
     private long _rasterTicks;
     private bool _complete;
     private readonly Queue<WarmRequest> _warm = new();
+    // The sizes each glyph is rasterised at, for scaled text to borrow from.
+    private readonly Dictionary<(FontSystem System, int Codepoint), List<int>> _sizesOf = new();
     private int _warmAt;
 
     /// <summary>Text to rasterise ahead, in canvas space, resolved to pixels when its turn comes.</summary>
@@ -113,7 +115,7 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
                 if (char.IsWhiteSpace(c) || char.IsControl(c) || char.IsSurrogate(c)) continue;
                 var drawable = r.Face.HasGlyph(c);
                 var key = (system!, px, drawable ? c : (int)Placeholder);
-                if (!_quads.ContainsKey(key)) _quads[key] = Capture(font, text, i, drawable);
+                if (!_quads.ContainsKey(key)) Keep(key, Capture(font, text, i, drawable));
             }
             _warm.Dequeue();
             _warmAt = 0;
@@ -200,12 +202,14 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
                 var drawable = len == 1 && !char.IsSurrogate(c) && face.HasGlyph(c);
                 var key = (system, px, drawable ? c : (int)Placeholder);
                 if (_quads.TryGetValue(key, out var quad)) { if (quad.Texture != null) Emit(quad, color); }
+                // Scaled text in motion takes the glyph at a size already rasterised (the one it comes to rest at) rather than a new one.
+                else if (scaled && LargerSize(system, key.Item3, exact) is { } larger) EmitAt(face, px, larger, key.Item3, color);
                 else if (!_complete && _rasterTicks > DrawBudgetMs * System.Diagnostics.Stopwatch.Frequency / 1000) LeftGlyphsUndrawn = true;
                 else
                 {
                     var started = System.Diagnostics.Stopwatch.GetTimestamp();
                     quad = Capture(font, text, i, drawable);
-                    _quads[key] = quad;
+                    Keep(key, quad);
                     _rasterTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
                     if (quad.Texture != null) Emit(quad, color);
                 }
@@ -214,6 +218,39 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
             if (i + len < text.Length) penX += face.Kerning(c, text[i + len], size);
             i += len - 1;
         }
+    }
+
+    private void Keep((FontSystem System, int Px, int Codepoint) key, in GlyphQuad quad)
+    {
+        _quads[key] = quad;
+        if (quad.Texture == null) return;
+        var sizes = _sizesOf.TryGetValue((key.System, key.Codepoint), out var s) ? s : _sizesOf[(key.System, key.Codepoint)] = new List<int>(2);
+        sizes.Add(key.Px);
+    }
+
+    // The smallest size this glyph is rasterised at that is no smaller than the text: scaled down, it stays sharp enough in motion.
+    private int? LargerSize(FontSystem system, int codepoint, float exact)
+    {
+        if (!_sizesOf.TryGetValue((system, codepoint), out var sizes)) return null;
+        int? best = null;
+        foreach (var px in sizes)
+            if (px >= exact && (best == null || px < best)) best = px;
+        return best;
+    }
+
+    // One glyph from another size's bitmap: the line's transform is for px, this quad is in pixels of that size.
+    private void EmitAt(FontFace face, int px, int other, int codepoint, XnaColor color)
+    {
+        var (m11, m12, m21, m22, ascent) = (_m11, _m12, _m21, _m22, _ascent);
+        var f = (float)px / other;
+        _m11 *= f;
+        _m12 *= f;
+        _m21 *= f;
+        _m22 *= f;
+        _ascent = (int)(face.Ascent(other) + 0.5f);
+        var quad = _quads[(SystemFor(face), other, codepoint)];
+        Emit(quad, color);
+        (_m11, _m12, _m21, _m22, _ascent) = (m11, m12, m21, m22, ascent);
     }
 
     // FontStashSharp rasterises the glyph (once per size) and lays out its quad, which is caught here.
@@ -274,6 +311,7 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
         _batcher.Flush(); // queued glyphs may use a texture released below
         _lastReset = _frame;
         _quads.Clear();
+        _sizesOf.Clear();
         foreach (var s in _systems.Values)
         {
             foreach (var a in s.Atlases)
