@@ -7,8 +7,10 @@ namespace Tumblewords.Engine.MonoGame;
 public sealed partial class FrameStats
 {
     private readonly LongFrameLog _long = new();
-    private (long Index, double UpdateMs, double RenderMs, double PresentMs, TimeSpan Jit, long JitMethods, int[] Collections, TimeSpan Paused) _frame
-        = (0, 0, 0, 0, TimeSpan.Zero, 0, new int[3], TimeSpan.Zero);
+    private (long Index, double UpdateMs, double RenderMs, double PresentMs, TimeSpan Jit, long JitMethods, int[] Collections, TimeSpan Paused, double Waited) _frame
+        = (0, 0, 0, 0, TimeSpan.Zero, 0, new int[3], TimeSpan.Zero, 0);
+    // Opened by the first frame, so it measures the main thread.
+    private ThreadRunDelay? _runDelay;
 
     /// <summary>What the engine noted during a frame, taken when the frame ends.</summary>
     public FrameNotes? Notes { get; init; }
@@ -18,8 +20,9 @@ public sealed partial class FrameStats
     {
         var counts = _frame.Collections;
         for (var g = 0; g < 3; g++) counts[g] = GC.CollectionCount(g);
+        _runDelay ??= new ThreadRunDelay();
         _frame = (_frame.Index + 1, 0, 0, 0, JitInfo.GetCompilationTime(currentThread: true),
-            JitInfo.GetCompiledMethodCount(currentThread: true), counts, GC.GetTotalPauseDuration());
+            JitInfo.GetCompiledMethodCount(currentThread: true), counts, GC.GetTotalPauseDuration(), _runDelay.WaitedMs());
     }
 
     private void FrameEnded(double intervalMs)
@@ -34,6 +37,7 @@ public sealed partial class FrameStats
             JitMethods: JitInfo.GetCompiledMethodCount(currentThread: true) - _frame.JitMethods,
             // Every collection, of whichever generation, counts as one of generation 0 too.
             Collections: GC.CollectionCount(0) - _frame.Collections[0], generation,
-            PauseMs: (GC.GetTotalPauseDuration() - _frame.Paused).TotalMilliseconds, notes));
+            PauseMs: (GC.GetTotalPauseDuration() - _frame.Paused).TotalMilliseconds, notes,
+            WaitedMs: Math.Max(0, (_runDelay?.WaitedMs() ?? 0) - _frame.Waited)));
     }
 }

@@ -24,7 +24,7 @@ public sealed partial class WindowHost
         var pp = GraphicsDevice.PresentationParameters;
         var fingerprint = _fingerprint.Of(Engine);
         var since = System.Diagnostics.Stopwatch.GetElapsedTime(_shownAtTicks).TotalSeconds;
-        var draw = !_shownAny || pp.BackBufferWidth != _shownWidth || pp.BackBufferHeight != _shownHeight || since >= RefreshSeconds
+        var draw = !_shownAny || _renderer?.LeftGlyphsUndrawn == true || pp.BackBufferWidth != _shownWidth || pp.BackBufferHeight != _shownHeight || since >= RefreshSeconds
             || fingerprint != _shownFingerprint && (Engine.Motion != FrameMotion.Ambient || since >= 1.0 / AmbientFrameRate - 0.002);
         if (!draw) return false;
         _shownAny = true;

@@ -57,6 +57,7 @@ public sealed partial class WindowHost : Game
             CreateWeb = main => new HttpWebClient(main),
             DevelopmentMode = options.DevelopmentMode,
             BackgroundSaves = true,
+            BackgroundWork = true,
             Time = options.Time,
             WindowWidth = options.Width,
             WindowHeight = options.Height,
@@ -116,6 +117,7 @@ public sealed partial class WindowHost : Game
         if (_options.Stats) Stats = new FrameStats { Notes = Diagnostics.FrameNotes.Of(Engine) };
         FrameStats.Mark("device");
         _renderer = new MonoGameRenderer(GraphicsDevice, releaseUploadedPixels: true);
+        Engine.SetService<Tumblewords.Engine.Rendering.IGlyphWarmer>(_renderer);
     }
 
     protected override void Update(GameTime gameTime)
@@ -154,6 +156,7 @@ public sealed partial class WindowHost : Game
         // The picture on screen is this frame's (or close enough for decorative motion): nothing to present.
         _framesShown++;
         SuppressDraw();
+        _renderer?.WarmAhead();
         CollectYoungIfDue();
     }
 

@@ -31,6 +31,12 @@ public sealed record EngineOptions
     /// </summary>
     public bool BackgroundSaves { get; init; }
 
+    /// <summary>
+    /// Whether work sent to a worker thread (<see cref="Tasks.WorkerJob"/>) is taken over the first frame
+    /// after it ends (a window); off, the frame after it starts waits for it, so a headless run repeats.
+    /// </summary>
+    public bool BackgroundWork { get; init; }
+
     /// <summary>The seed of the engine's random source; none means a different one every run.</summary>
     public int? Seed { get; init; }
 

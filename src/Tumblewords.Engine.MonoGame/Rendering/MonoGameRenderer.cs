@@ -15,7 +15,7 @@ namespace Tumblewords.Engine.MonoGame.Rendering;
 /// pixels, texture runs become draw calls, clips become scissor rectangles. The canvas is
 /// letterboxed; the bars show <see cref="LetterboxColor"/>.
 /// </summary>
-public sealed class MonoGameRenderer : IRenderer, IDisposable
+public sealed class MonoGameRenderer : IRenderer, IGlyphWarmer, IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly QuadBatcher _batcher;
@@ -52,6 +52,20 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     /// <summary>Whether text shares the main sprite atlas (no texture switches between the two).</summary>
     public bool TextSharesAtlas => _text.SharesAtlas;
+
+    /// <summary>Whether the last frame drawn left new glyphs for later (its rasterising budget ran out), so the next frame must be drawn.</summary>
+    public bool LeftGlyphsUndrawn => _text.LeftGlyphsUndrawn;
+
+    /// <summary>Text queued for rasterising ahead and not yet done.</summary>
+    public int WarmQueueLength => _text.WarmQueueLength;
+
+    public void QueueWarm(FontFace font, float size, string text, in Matrix3x2 world) => _text.QueueWarm(font, size, text, world);
+
+    /// <summary>Rasterises some of the glyphs queued ahead, on a frame that is not drawn (a drawn frame does it before drawing).</summary>
+    public void WarmAhead()
+    {
+        if (_text.WarmQueueLength > 0) _text.WarmQueued(_canvasToTarget);
+    }
 
     /// <summary>
     /// Draws one frame of <paramref name="engine"/> into <paramref name="target"/> (the back buffer
@@ -90,7 +104,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var atlas = engine.WhiteSprite.Texture;
         var atlasTexture = atlas.Width >= AtlasFreeSpace.MinSize && atlas.Height >= AtlasFreeSpace.MinSize ? _textures.Get(atlas) : null;
         _text.UseSharedAtlas(atlasTexture == null ? null : atlas, atlasTexture);
-        _text.BeginFrame();
+        _text.BeginFrame(_canvasToTarget, complete: target != null);
         _batcher.Begin(_targetWidth, _targetHeight);
         _clips.Clear();
         _clips.Push(ToPixels(engine.Stage.CanvasRect));
@@ -142,7 +156,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void DrawText(FontFace font, float size, string text, in Matrix3x2 world, Vector2 position, EngineColor color)
     {
         if (color.A <= 0.001f) return;
-        _text.Draw(font, size, text, world * _canvasToTarget, position, Premultiplied(color));
+        _text.Draw(font, size, text, world * _canvasToTarget, position, Premultiplied(color), TextDrawer.IsScaled(world));
     }
 
     public void PushClip(RectF canvasRect)

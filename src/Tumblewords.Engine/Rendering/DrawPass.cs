@@ -30,16 +30,19 @@ internal sealed class DrawPass
         for (var i = 0; i < stage.RootCount; i++) DrawNode(stage.RootAt(i), renderer, 1f, white);
     }
 
-    private static void DrawNode(Node node, IRenderer renderer, float alpha, Sprite white)
+    /// <summary>Draws one tree as if it were shown at full opacity, whether or not it or its root is (glyph warm-up).</summary>
+    public static void DrawTree(Node root, IRenderer renderer, Sprite white) => DrawNode(root, renderer, 1f, white, ignoreAlpha: true, isRoot: true);
+
+    private static void DrawNode(Node node, IRenderer renderer, float alpha, Sprite white, bool ignoreAlpha = false, bool isRoot = false)
     {
-        if (!node.ActiveSelf) return;
-        alpha *= node.Alpha;
+        if (!node.ActiveSelf && !isRoot) return;
+        if (!ignoreAlpha) alpha *= node.Alpha;
         if (alpha <= 0.001f) return;
         node.DrawSelf(new DrawContext(renderer, alpha, white));
         var children = node.Children;
         if (children.Count == 0) return;
         if (node.ClipChildren) renderer.PushClip(CanvasBounds(node));
-        for (var i = 0; i < children.Count; i++) DrawNode(children[i], renderer, alpha, white);
+        for (var i = 0; i < children.Count; i++) DrawNode(children[i], renderer, alpha, white, ignoreAlpha);
         if (node.ClipChildren) renderer.PopClip();
     }
 

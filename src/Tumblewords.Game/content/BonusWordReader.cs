@@ -6,7 +6,8 @@ namespace Tumblewords.Content;
 /// Reads a bonus-word file slice by slice: 202 lines for the first slice and 201 for each later one
 /// (empty lines count), each word trimmed and upper-cased; with validation, words of the wrong length
 /// are logged with their row and skipped. A file too long to load in <see cref="MAX_LOAD_FRAMES"/>
-/// slices of that size gets proportionally larger slices.
+/// slices of that size gets proportionally larger slices. The game reads the whole file on a worker
+/// thread; between slices it sees whether the load was called off.
 /// </summary>
 public sealed class BonusWordReader : IDisposable
 {

@@ -8,7 +8,7 @@ namespace Tumblewords.Content;
 
 public sealed partial class PackSettings
 {
-    /// <summary>The bonus words loaded so far for the current language (none before the first load).</summary>
+    /// <summary>The current language's bonus words, complete; empty before the first load ends and after a language change.</summary>
     [JsonIgnore]
     public IReadOnlySet<string>? BonusWords => _bonusWords;
 
@@ -16,96 +16,76 @@ public sealed partial class PackSettings
     [JsonIgnore]
     public int BonusWordsCapacity => _bonusWords?.Capacity ?? 0;
 
-    /// <summary>The last loading task started, until the next re-initialisation.</summary>
+    /// <summary>The last load started (its hand-over to the main thread), until the next re-initialisation.</summary>
     [JsonIgnore]
     public FrameTask? BonusWordsTask => _bonusWordsTask;
 
     /// <summary>
-    /// Hands the bonus words to <paramref name="onStep"/>: the whole set at once when some are loaded,
-    /// else a load starts and each slice that adds words is handed over as it is read (by then already in
-    /// <see cref="BonusWords"/>). The slice set is emptied after the call, so copy what you need.
-    /// <paramref name="onStep"/> may be none (early load).
+    /// Hands the bonus words to <paramref name="onLoaded"/>: now when they are loaded, else once the load
+    /// (started here unless one is under way) has built the whole set on a worker thread. No frame reads
+    /// the file or fills the set; a list that gives no words is handed to no one. <paramref name="onLoaded"/>
+    /// may be none (early load).
     /// </summary>
-#pragma warning disable RS0030 // a configuration asset has no engine of its own: the load runs on the running game's tasks
-    public void GetBonusWords(Action<IReadOnlySet<string>>? onStep)
+    public void GetBonusWords(Action<IReadOnlySet<string>>? onLoaded)
     {
-        if (_bonusWords == null || _bonusWords.Count == 0)
+        if (_bonusWords is { Count: > 0 } words)
         {
-            var owner = GameEngine.Current.GetService<IPackRun>()?.Lifetime;
-            _bonusWordsTask = GameEngine.Current.Tasks.Start(owner, LoadBonusWords(onStep), "bonus words");
+            onLoaded?.Invoke(words);
             return;
         }
-        onStep?.Invoke(_bonusWords);
+        if (onLoaded != null) _waiting.Add(onLoaded);
+        if (_bonusWordsTask is not { IsRunning: true }) StartLoad();
     }
-#pragma warning restore RS0030
 
     /// <summary>
-    /// Reads the current language's list now, when nothing is loaded yet (a screen preparing while the
-    /// last one fades), so that its load does not spend a frame of play reading a file.
+    /// Starts loading the current language's list when nothing is loaded or loading (a screen preparing
+    /// while the last one fades), so the set is ready, or nearly, when play starts.
     /// </summary>
     public void ReadBonusWordsAhead()
     {
-        if (_bonusWords is { Count: > 0 } || _bytesAhead != null) return;
-        if (Root.BonusWordsList?.Value is { } file && file.ReadBytes() is { } bytes) _bytesAhead = (file.Name, bytes);
+        if (_bonusWords is { Count: > 0 } || _bonusWordsTask is { IsRunning: true }) return;
+        StartLoad();
     }
 
     /// <summary>Forgets the loaded words and stops a running load, so the next request reads the current language's file.</summary>
     public void ReInitializeBonusWords()
     {
-        _bytesAhead = null;
-        _bonusWords?.Clear();
+        // A new set rather than a cleared one: the old one's megabytes go with the last reader.
+        _bonusWords = new CompactWordSet();
+        _waiting.Clear();
         if (_bonusWordsTask == null) return;
         _bonusWordsTask.Stop();
         _bonusWordsTask = null;
     }
 
-    private const int BIG_LIST_BYTES = 1 << 20;
-    private (string Name, byte[] Bytes)? _bytesAhead;
+    private readonly List<Action<IReadOnlySet<string>>> _waiting = new();
 
-    private IEnumerator<Wait> LoadBonusWords(Action<IReadOnlySet<string>>? onStep)
+#pragma warning disable RS0030 // a configuration asset has no engine of its own: the load runs on the running game's tasks
+    private void StartLoad()
     {
-        yield return Wait.NextFrame;
-        _bonusWords = new CompactWordSet();
-        var validate = Root.CheckLevelsValidity;
+        var engine = GameEngine.Current;
         var file = Root.BonusWordsList?.Value;
         if (file == null)
         {
             Log.Error("[PackSettings] No bonus-word file for the current language; there are no bonus words.");
-            yield break;
+            _bonusWords ??= new CompactWordSet();
+            _waiting.Clear();
+            return;
         }
-        var readAhead = _bytesAhead is { } ahead && ahead.Name == file.Name ? ahead.Bytes : null;
-        _bytesAhead = null;
-        var bytes = readAhead ?? file.ReadBytes();
-        if (bytes == null) yield break;
-        // Reading a big list, then sizing its tables, each take milliseconds: each gets a frame of its own.
-        var big = bytes.Length > BIG_LIST_BYTES;
-        if (big && readAhead == null) yield return Wait.NextFrame;
-
-        var slice = new HashSet<string>(StringComparer.Ordinal);
-        using var reader = new BonusWordReader(bytes, file.Name, validate, MinWordLength, MaxWordLengthBonus,
-            culture: Services.LanguageCultures.Of(Services.Localization.CurrentLanguage));
-        // Sized for the whole file now, while its tables are untouched memory and cost nothing: grown by
-        // doubling, a list past a hundred thousand words spent a whole frame copying into larger tables.
-        (_bonusWords ??= new CompactWordSet()).EnsureCapacity(reader.LineCount, System.Text.Encoding.UTF8.GetCharCount(bytes));
-        if (big) yield return Wait.NextFrame;
-        while (true)
-        {
-            var more = reader.ReadSlice(slice);
-            HandOver(slice, onStep);
-            if (!more)
-            {
-                _bonusWords?.TrimExcess();
-                yield break;
-            }
-            yield return Wait.NextFrame;
-        }
+        var list = new BonusWordList(file, engine.Content, Root.CheckLevelsValidity, MinWordLength, MaxWordLengthBonus,
+            Services.LanguageCultures.Of(Services.Localization.CurrentLanguage));
+        var owner = engine.GetService<IPackRun>()?.Lifetime;
+        _bonusWordsTask = WorkerJob.Start(engine, owner, list.Build, HandOver, "bonus words");
     }
+#pragma warning restore RS0030
 
-    private void HandOver(HashSet<string> slice, Action<IReadOnlySet<string>>? onStep)
+    private void HandOver(CompactWordSet? words)
     {
-        // Another load may have replaced the set meanwhile; every load adds to the current one.
-        var all = _bonusWords ??= new CompactWordSet();
-        if (all.AddRange(slice) > 0) onStep?.Invoke(slice);
-        slice.Clear();
+        _bonusWords = words ?? new CompactWordSet();
+        var waiting = _waiting.ToArray();
+        _waiting.Clear();
+        // A list that gave no words (unreadable, empty) gives the waiting screens nothing to take.
+        if (_bonusWords.Count == 0) return;
+        foreach (var onLoaded in waiting) onLoaded(_bonusWords);
     }
 }

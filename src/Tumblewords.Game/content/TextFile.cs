@@ -33,10 +33,17 @@ public sealed class TextFile
 
     /// <summary>The file's bytes, or none (logged) when it cannot be read.</summary>
 #pragma warning disable RS0030 // a file read from configuration reads the running game's content
-    public byte[]? ReadBytes()
+    public byte[]? ReadBytes() => ReadBytes(GameEngine.HasCurrent ? GameEngine.Current.Content : null);
+#pragma warning restore RS0030
+
+    /// <summary>
+    /// The file's bytes, from its own source or else <paramref name="running"/> (the running game's content,
+    /// for a read off the main thread); none (logged) when it cannot be read.
+    /// </summary>
+    public byte[]? ReadBytes(IContentSource? running)
     {
         if (_bytes != null) return _bytes;
-        var content = _content ?? (GameEngine.HasCurrent ? GameEngine.Current.Content : null);
+        var content = _content ?? running;
         try
         {
             if (content != null && content.Exists(Path)) return content.ReadBytes(Path);
@@ -49,7 +56,6 @@ public sealed class TextFile
         Log.Error($"[Content] Content file \"{Path}\" is missing; it reads as empty.");
         return null;
     }
-#pragma warning restore RS0030
 
     /// <summary>The file's text (UTF-8, a byte-order mark dropped); empty when it cannot be read.</summary>
     public string ReadText()

@@ -21,15 +21,15 @@ public sealed partial class GameManager
         BringLevelNumberIntoRange(data);
         _run.UseLevel(PackSettings.Instance.GetPackAndLevel(_run.Record!.LevelNumber).level);
         if (_run.Level == null) return;
-        // The slices arrive on later frames, possibly after this screen has gone; copying into a dead set is harmless.
+        // The set arrives whole on a later frame when it is still loading, possibly after this screen has gone.
         PackSettings.Instance.GetBonusWords(AddBonusWords);
         _backButtonParent = backButton?.Parent;
         SetTouchesAvailability(false);
     }
 
-    // The dictionary is read, never changed, here: the loaded set itself is used (by the time a slice
-    // is handed over it is in that set), so no second copy of tens of thousands of words is kept.
-    private void AddBonusWords(IReadOnlySet<string> words) => _bonusWords = PackSettings.Instance.BonusWords ?? words;
+    // The dictionary is read, never changed, here: the loaded set itself is used, so no second copy of
+    // tens of thousands of words is kept.
+    private void AddBonusWords(IReadOnlySet<string> words) => _bonusWords = words;
 
     // A saved number with no level (0, negative, past the last level) would leave a screen without a board.
     private void BringLevelNumberIntoRange(GDManager data)

@@ -72,6 +72,9 @@ public sealed class GameScene : Scene
                 yield return Wait.NextFrame;
                 Content.PackSettings.Instance.ReadBonusWordsAhead();
             }
+            // The chrome's texts as the screen will show them: their glyphs are rasterised before it does.
+            scratch.Stretch();
+            Engine.Rendering.TextWarmup.Warm(engine, scratch);
         }
         finally { scratch.Destroy(); }
     }

@@ -61,6 +61,7 @@ public sealed class MainMenuScene : Scene
         var menu = root.AddComponent(new MenuManager { playButtonLabel = levelText });
         CoinCounter.AddTo(root).Node.Place(new Vector2(0.5f, 0), new Vector2(0, 120), CoinCounter.Size, new Vector2(0.5f));
         var screen = root.AddComponent(new MainMenuScreen { menu = menu });
+        MenuTextWarmup.AddTo(root);
         play.Button.Clicked += screen.___OnPlayButtonPressed;
         settings.Button.Clicked += screen.___OnSettingsButtonPressed;
     }

@@ -39,53 +39,36 @@ public class BonusWordsTests
     public void Slices_grow_only_for_lists_too_long_to_load_in_three_seconds(int lines, int stepLines) =>
         Assert.Equal(stepLines, BonusWordReader.StepLinesFor(lines));
 
-    [Fact]
-    public void A_list_of_a_hundred_thousand_words_loads_within_the_frame_limit()
+    [Theory]
+    [InlineData(500)]
+    [InlineData(200_000)] // over a megabyte
+    public void A_list_is_handed_over_whole_the_frame_after_the_request_and_no_frame_before_sees_part_of_it(int count)
     {
-        var world = World(Words(100_000));
+        var world = World(Words(count));
         var r = new Receiver();
 
         world.Packs.GetBonusWords(r.OnStep);
-        world.Host.Step(BonusWordReader.MAX_LOAD_FRAMES + 1);
+        Assert.Empty(r.Sizes);
+        Assert.Equal(0, world.Packs.BonusWords?.Count ?? 0);
+        world.Host.Step();
+        Assert.Equal(new[] { count }, r.Sizes);
+        world.Host.Step(3);
 
-        Assert.Equal(100_000, world.Packs.BonusWords!.Count);
+        Assert.Equal(new[] { count }, r.Sizes);
+        Assert.Equal(count, world.Packs.BonusWords!.Count);
         Assert.False(world.Packs.BonusWordsTask!.IsRunning);
-        Assert.InRange(r.Sizes.Count, BonusWordReader.MAX_LOAD_FRAMES - 1, BonusWordReader.MAX_LOAD_FRAMES + 1);
     }
 
     [Fact]
-    public void The_set_is_sized_for_the_whole_file_with_its_first_slice_and_never_grows_while_the_words_arrive()
+    public void The_set_is_sized_for_the_whole_file_and_kept_tight()
     {
         var world = World(Words(100_000));
 
         world.Packs.GetBonusWords(null);
         world.Host.Step();
-        var capacity = world.Packs.BonusWordsCapacity;
-        world.Host.Step(BonusWordReader.MAX_LOAD_FRAMES + 1);
 
-        Assert.InRange(capacity, 100_000, 2 * 100_000);
-        Assert.Equal(capacity, world.Packs.BonusWordsCapacity);
         Assert.Equal(100_000, world.Packs.BonusWords!.Count);
-    }
-
-    [Fact]
-    public void A_file_is_handed_over_in_slices_of_202_201_and_the_rest_one_per_frame_after_a_waiting_frame()
-    {
-        var world = World(Words(500));
-        var r = new Receiver();
-
-        world.Packs.GetBonusWords(r.OnStep);
-        Assert.Empty(r.Sizes);
-        var perFrame = new List<string>();
-        for (var i = 0; i < 5; i++)
-        {
-            world.Host.Step();
-            perFrame.Add(string.Join(",", r.Sizes));
-        }
-
-        Assert.Equal(new[] { "202", "202,201", "202,201,97", "202,201,97", "202,201,97" }, perFrame);
-        Assert.Equal(500, world.Packs.BonusWords!.Count);
-        Assert.False(world.Packs.BonusWordsTask!.IsRunning);
+        Assert.InRange(world.Packs.BonusWordsCapacity, 100_000, 2 * 100_000);
     }
 
     [Fact]
@@ -94,6 +77,7 @@ public class BonusWordsTests
         var content = new MemoryContentSource().Add(BONUS_FILE, Words(300, "A"));
         var world = new ContentWorld(content);
         world.Packs.ReadBonusWordsAhead();
+        world.Host.Step();
         content.Add(BONUS_FILE, Words(300, "B")); // what a later read would see
 
         world.Packs.GetBonusWords(null);
@@ -103,37 +87,18 @@ public class BonusWordsTests
 
         world.Packs.ReInitializeBonusWords();
         world.Packs.ReadBonusWordsAhead();
+        world.Packs.ReInitializeBonusWords(); // the language changed again before the load ended
+        world.Host.Step();
+        Assert.Empty(world.Packs.BonusWords!);
         content.Add(BONUS_FILE, Words(300, "C"));
-        world.Packs.ReInitializeBonusWords(); // the language changed again before the load
         world.Packs.GetBonusWords(null);
         world.Host.Step(4);
         Assert.Contains("CAAAA", world.Packs.BonusWords!);
+        Assert.DoesNotContain("BAAAA", world.Packs.BonusWords!);
     }
 
     [Fact]
-    public void A_big_list_reads_and_sizes_its_tables_in_frames_of_their_own_unless_it_was_read_ahead()
-    {
-        var text = Words(200_000); // over a megabyte
-        var r = new Receiver();
-        var world = World(text);
-        world.Packs.GetBonusWords(r.OnStep);
-        world.Host.Step(2); // the read, the sizing
-        Assert.Empty(r.Sizes);
-        world.Host.Step();
-        Assert.Single(r.Sizes);
-
-        var ahead = World(text);
-        var s = new Receiver();
-        ahead.Packs.ReadBonusWordsAhead();
-        ahead.Packs.GetBonusWords(s.OnStep);
-        ahead.Host.Step(); // the sizing
-        Assert.Empty(s.Sizes);
-        ahead.Host.Step();
-        Assert.Single(s.Sizes);
-    }
-
-    [Fact]
-    public void Slices_that_add_nothing_new_are_not_handed_over()
+    public void Repeated_words_are_counted_once()
     {
         var first = Words(202);
         var world = World(first + "\n" + first + "\n" + first);
@@ -147,19 +112,20 @@ public class BonusWordsTests
     }
 
     [Fact]
-    public void A_second_load_started_before_any_words_fills_the_same_set_and_hands_over_only_what_is_new()
+    public void Requests_made_while_a_load_is_under_way_share_it_and_each_gets_the_whole_set_once()
     {
         var world = World(Words(500));
         var a = new Receiver();
         var b = new Receiver();
 
         world.Packs.GetBonusWords(a.OnStep);
+        var load = world.Packs.BonusWordsTask;
         world.Packs.GetBonusWords(b.OnStep);
+        Assert.Same(load, world.Packs.BonusWordsTask);
         world.Host.Step(5);
 
-        // The second load starts a new set after the first one's first slice; from then on the first one adds each slice first.
-        Assert.Equal(new[] { 202, 201, 97 }, a.Sizes);
-        Assert.Equal(new[] { 202 }, b.Sizes);
+        Assert.Equal(new[] { 500 }, a.Sizes);
+        Assert.Equal(new[] { 500 }, b.Sizes);
         Assert.Equal(500, world.Packs.BonusWords!.Count);
     }
 
@@ -227,12 +193,11 @@ public class BonusWordsTests
         var world = World(Words(1000));
         var r = new Receiver();
         world.Packs.GetBonusWords(r.OnStep);
-        world.Host.Step();
 
         world.Packs.ReInitializeBonusWords();
         world.Host.Step(5);
 
-        Assert.Equal(new[] { 202 }, r.Sizes);
+        Assert.Empty(r.Sizes);
         Assert.Empty(world.Packs.BonusWords!);
         Assert.Null(world.Packs.BonusWordsTask);
     }

@@ -16,10 +16,11 @@ public sealed class BootedGame : IDisposable
     /// <param name="time">The game's clock; the system's when none.</param>
     /// <param name="dailyGifts">Whether the day's gift offer may come up; off, it never covers the screens a test drives.</param>
     /// <param name="tutorial">Leave a new player's tutorial on; otherwise a fresh save counts it as done, as the tests of play expect.</param>
+    /// <param name="wrapContent">Puts a layer over the shipped content (one that watches what is read).</param>
     public BootedGame(bool developmentMode = false, Action<string>? prepareDataFolder = null, bool desktopHostServices = false, TimeProvider? time = null,
-        bool dailyGifts = false, bool tutorial = false)
+        bool dailyGifts = false, bool tutorial = false, Func<Engine.Storage.IContentSource, Engine.Storage.IContentSource>? wrapContent = null)
     {
-        _engine = TestEngine.Shipped(developmentMode, time);
+        _engine = TestEngine.Shipped(developmentMode, time, wrapContent);
         prepareDataFolder?.Invoke(_engine.DataFolder);
         // Written before the boot, so the menu already knows the player is past the tutorial.
         var save = Path.Combine(_engine.DataFolder, "Settings.json");

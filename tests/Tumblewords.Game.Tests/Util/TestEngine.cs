@@ -14,8 +14,12 @@ public sealed class TestEngine : IDisposable
     }
 
     /// <summary>An engine over the real content folder copied beside the test binaries.</summary>
-    public static TestEngine Shipped(bool developmentMode = false, TimeProvider? time = null) =>
-        new(new FolderContentSource(Path.Combine(AppContext.BaseDirectory, "content")), developmentMode, time);
+    /// <param name="wrapContent">Puts a layer over the content folder (one that watches what is read).</param>
+    public static TestEngine Shipped(bool developmentMode = false, TimeProvider? time = null, Func<IContentSource, IContentSource>? wrapContent = null)
+    {
+        IContentSource content = new FolderContentSource(Path.Combine(AppContext.BaseDirectory, "content"));
+        return new(wrapContent?.Invoke(content) ?? content, developmentMode, time);
+    }
 
     public string DataFolder { get; }
     public HeadlessHost Host { get; }
