@@ -44,6 +44,7 @@ public sealed partial class GameManager
         if (subjectLabel != null) subjectLabel.Text = _run.Level.Subject;
         QuillmoorManager.ShowInterstitial();
         if (!SetupGame()) return;
+        TrackTutorialLevelSetUp();
         _run.StartPresenting();
         if (GameSettings.Instance.testSkipLevelStartAnimation) OnLevelObjectsDisplayed();
         else DisplayLevelObjects();
@@ -100,6 +101,7 @@ public sealed partial class GameManager
     /// <summary>The level-start popup with the subject; as it closes the tiles fall in.</summary>
     public void DisplayLevelObjects()
     {
+        TrackTutorialPresentation(ended: false);
         HideInitiallyHiddenObjects();
         GSManager.Instance?.PlaySFX(GameConfig.Instance.sfx_GameStart, 1, 1);
         foreach (var n in TitleNodes()) n.Scale = Vector2.Zero;
@@ -175,6 +177,7 @@ public sealed partial class GameManager
         if (_run.State != LevelState.Presenting) return;
         _run.StartPlaying();
         HostServices.LevelTracking.LevelShown(Engine);
+        TrackTutorialPresentation(ended: true);
         foreach (var n in TitleNodes()) n.Scale = Vector2.One;
         GDManager.Instance!.OnAndroidBackButtonPressed += _onBackMainMenu;
         SetTouchesAvailability(true);
