@@ -138,6 +138,7 @@ public sealed class GameScene : Scene
         var bonus = BonusWordsButton.AddTo(content, manager.___OnBonusWordsButtonPressed);
         bonus.Node.Place(Vector2.Zero, BonusButtonCenter, bonus.Node.SizeDelta, new Vector2(0.5f));
         manager.bonusWordsButton = bonus;
+        GameSettingsButton.AddTo(content);
         BoardKeyboard.AddTo(content, grid, catcher, manager.hintController.hintButtons, bonus);
 
         CoinCounter.AddTo(topBar.Root).Node.Place(new Vector2(1, 0), new Vector2(-160, 104), CoinCounter.Size, new Vector2(0.5f));
