@@ -166,6 +166,12 @@ public sealed partial class GameManager
     {
         foreach (var n in initially_Hidden)
         {
+            // A part the tutorial has not opened yet keeps to its gate.
+            if (n.GetComponent<Tutorial.EnableAfterTutorialPhase>() is { IsEnabled: false } gate)
+            {
+                gate.ProcessAvailability();
+                continue;
+            }
             n.FadeTo(1, SHOW_HIDDEN_DURATION);
             n.ChildrenReceiveTouches = true;
         }

@@ -101,6 +101,8 @@ public sealed class GameScene : Scene
         var grid = GridManager.AddTo(gridNode);
 
         var hintBar = HintBar.AddTo(content);
+        // Level 1 teaches the swipe alone; the hints come with level 2.
+        hintBar.AddComponent(new Tutorial.EnableAfterTutorialPhase { availableFromPhase = Tutorial.TutorialManager.Phase.v1_00_022_LevelStarted_2 });
 
         var praiseArea = content.Add(new Node("Praise"));
         praiseArea.Place(Vector2.Zero, PraiseCenter, PraiseSize, new Vector2(0.5f));
