@@ -35,6 +35,9 @@ public sealed class WhatsNew : Component
     /// <summary>The changelog file, a content path; the game language's when none is set.</summary>
     public string? whatsNewFile;
 
+    /// <summary>The changelog's text itself, given instead of a file (a text made by the caller).</summary>
+    public string? changelogText;
+
     public Label? feedbackLabel, pageLabel;
     public RaisedButton? previousButton, nextButton;
     public PopUp? popup;
@@ -74,7 +77,7 @@ public sealed class WhatsNew : Component
 
     protected override void Start()
     {
-        _file = ReadChangelog();
+        _file = changelogText ?? ReadChangelog();
         _pages = [ChangelogText.Shown(_file, ChangelogText.FIRST_LENGTH)];
         ShowPage(0);
         ShowFeedbackLine();
