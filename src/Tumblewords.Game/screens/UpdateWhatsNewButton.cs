@@ -37,10 +37,11 @@ public sealed class UpdateWhatsNewButton : Component
         area.ReceivesTouches = true;
         var version = UiFactory.Text(area, "VersionLabel", "v" + MyDef.appBuildVersion, 38, Palette.TextLight, new Vector2(340, 56));
         version.Place(new Vector2(0.5f, 0), new Vector2(0, 8), version.SizeDelta, new Vector2(0.5f, 0));
-        var changelog = UiFactory.Text(area, "WhatsNewLabel", "", 30, Palette.TextLight, new Vector2(340, 44));
+        var changelog = UiFactory.Text(area, "WhatsNewLabel", "", 32, Palette.TextLight, new Vector2(340, 46));
         changelog.Place(new Vector2(0.5f, 1), new Vector2(0, -10), changelog.SizeDelta, new Vector2(0.5f, 1));
-        changelog.BestFitMax = 30;
-        changelog.BestFitMin = 20;
+        // Kept large enough to read at the themes' text contrast.
+        changelog.BestFitMax = 32;
+        changelog.BestFitMin = 26;
         LocalizedLabel.AddTo(changelog, LABEL_KEY);
         var press = area.AddComponent(new Button { Target = area, NormalColor = area.Color, PressedColor = Color.White with { A = 0.12f } });
         var button = area.AddComponent(new UpdateWhatsNewButton());
