@@ -17,7 +17,7 @@ public static class FocusHoleRing
     public const float PERIOD = 1.6f;
 
     /// <summary>The ring's opacity at its narrowest and at its widest.</summary>
-    public const float ALPHA_NEAR = 1f, ALPHA_FAR = 0.55f;
+    public const float ALPHA_NEAR = 1f, ALPHA_FAR = 0.7f;
 
     /// <summary>Where the ring is and how opaque, <paramref name="t"/> seconds after the focus was set.</summary>
     public static (RectF Rect, float Alpha) At(RectF hole, float t, bool reduceMotion)
