@@ -91,8 +91,10 @@ public sealed partial class GameManager
                 CancelTutorialFocus();
                 break;
             case Phase.v1_00_022_LevelStarted_2:
-                TutorialManager.ChangePhase(Phase.v1_00_023_CompletedWord_1, true);
+                // The first focus goes before the next phase's step: on a board where nothing falls that
+                // step schedules its focus at once, and a cancel after it would take that one too.
                 CancelTutorialFocus();
+                TutorialManager.ChangePhase(Phase.v1_00_023_CompletedWord_1, true);
                 break;
             case Phase.v1_00_023_CompletedWord_1:
                 CancelTutorialFocus();

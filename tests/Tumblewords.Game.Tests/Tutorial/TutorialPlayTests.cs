@@ -99,6 +99,21 @@ public sealed class TutorialPlayTests
         Assert.True(game.Host.RunUntil(() => !manager.TutorialFocusPending, 90));
     }
 
+    [Fact]
+    public void A_first_level_2_word_that_moves_no_cube_still_leaves_the_second_focus_due()
+    {
+        // Level 2 (EAR, EYE, LIP, LASH) in rows: the top one goes and nothing falls.
+        using var game = _current = Boot(Phase.v1_00_021_CompletedWord_2,
+            () => new LevelSaveData(2) { boardData = Tumblewords.Tests.Board.BoardTestKit.Picture(["EAR_", "EYE_", "LIP_", "LASH"]) });
+        var manager = game.OpenLevel();
+        Settle(game);
+        Assert.True(game.Host.RunUntil(() => manager.Focuser != null && !manager.TutorialFocusPending, 300), "no first focus");
+        Swipe(game, manager.SelectableWords.Single(w => w.word == "EAR"));
+        Assert.Equal(Phase.v1_00_023_CompletedWord_1, SavedPhase);
+        Assert.True(manager.TutorialFocusPending, "the second focus was dropped");
+        Assert.True(game.Host.RunUntil(() => !manager.TutorialFocusPending && manager.Focuser != null, 60 * 6));
+    }
+
     [Theory]
     [InlineData(Phase.v1_00_023_CompletedWord_1, HintData.Type.Shuffle, Phase.v1_00_031_HintShown_Shuffle)]
     [InlineData(Phase.v1_00_031_HintShown_Shuffle, HintData.Type.LightBulb, Phase.v1_00_041_HintShown_LightBulb)]
