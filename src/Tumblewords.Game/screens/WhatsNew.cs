@@ -27,6 +27,9 @@ public sealed class WhatsNew : Component
     public static readonly Vector2 PanelSize = new(920, 1560);
     public static readonly Vector2 TextSize = new(800, 1000);
     public const float TEXT_FONT_SIZE = 40;
+
+    /// <summary>The height the feedback line takes below the page row.</summary>
+    public const float FEEDBACK_ROOM = 150;
     public static readonly Color LinkColor = Color.FromHex("#0B5FC2");
 
     /// <summary>The changelog's label.</summary>
@@ -156,6 +159,11 @@ public sealed class WhatsNew : Component
         {
             if (MyDef.ENABLE_developmentMode) Log.Info("[WhatsNew] No feedback address is set in BuildSettings.json (feedbackMailAddress); the feedback line stays empty.");
             feedbackLabel.SetActive(false);
+            // The changelog takes the line's room.
+            var room = new Vector2(0, FEEDBACK_ROOM);
+            if (text != null) text.SizeDelta += room;
+            foreach (var n in new Node?[] { previousButton?.Root, nextButton?.Root, pageLabel })
+                if (n != null) n.AnchoredPosition += room;
             return;
         }
         var words = UiText.Get(FEEDBACK_LINK_KEY);
