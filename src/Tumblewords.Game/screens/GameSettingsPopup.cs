@@ -22,7 +22,7 @@ public static class GameSettingsPopup
         engine.MakeCurrent();
         var popup = PopUp.ShowPopup(Template);
         if (popup.Refused) return popup;
-        var body = popup.panel!.Find("Body")!;
+        var body = popup.Node.GetComponent<BodyOf>()!.Body;
         SoundSettingsPanel.Build(body);
         SettingsContent.AddResetLevelRow(body, SoundSettingsPanel.HEIGHT + 30);
         return popup;
@@ -32,6 +32,13 @@ public static class GameSettingsPopup
     {
         var parts = PopupFrame.Build(new PopupFrameOptions { Name = NAME, PanelSize = PanelSize, TitleKey = SettingsPopup.TITLE_KEY });
         parts.Popup.pauseEverything = true;
+        parts.Root.AddComponent(new BodyOf { Body = parts.Body });
         return parts.Root;
+    }
+
+    // Where the controls go: the frame's body, kept from the build.
+    private sealed class BodyOf : Component
+    {
+        public Node Body = null!;
     }
 }

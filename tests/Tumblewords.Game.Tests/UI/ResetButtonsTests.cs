@@ -71,6 +71,17 @@ public sealed class ResetButtonsTests
 
         game.TapNode(GameSettingsButton.NAME);
         game.Host.Step(30);
+        // The controls sit in the frame's body: below the title and the sound settings, inside the panel.
+        var popup = Assert.Single(PopUp.OpenPopups(game.Host.Engine), p => p.Node.Name == GameSettingsPopup.NAME);
+        var title = popup.panel!.Find("Title")!;
+        var titleBottom = title.LocalToWorld(title.Rect.Max).Y;
+        var sound = game.Get("SoundSettings");
+        var (soundTop, soundLeft) = (sound.LocalToWorld(sound.Rect.Min).Y, sound.LocalToWorld(sound.Rect.Min).X);
+        var reset = game.Get(SettingsContent.RESET_LEVEL_BUTTON_NAME).CenterInCanvas();
+        var content = popup.content!;
+        var (panelMin, panelMax) = (content.LocalToWorld(content.Rect.Min), content.LocalToWorld(content.Rect.Max));
+        Assert.True(soundTop >= titleBottom && soundLeft >= panelMin.X + 20, $"the sound settings at ({soundLeft}, {soundTop}), the title ends at {titleBottom}");
+        Assert.True(reset.Y > soundTop + SoundSettingsPanel.HEIGHT && reset.Y < panelMax.Y - 50, $"the reset button at {reset.Y}");
         game.Host.Tap(game.Get(SettingsContent.RESET_LEVEL_BUTTON_NAME).CenterInCanvas());
         Answer(game, Alert.YES_BUTTON_NAME);
 
