@@ -26,12 +26,23 @@ internal static class DataFolderGuard
         }
         if (held != null) return held;
         alreadyRunning = true;
-        var texts = UiText.Load(content, SystemLanguage.English);
+        var texts = MessageTexts(content, DesktopLocale.SystemLanguage());
         var title = texts.GetValueOrDefault("already_running_title", "Tumblewords is already running");
         var message = string.Format(CultureInfo.InvariantCulture,
             texts.GetValueOrDefault("already_running", "Tumblewords is already running with the data folder {0}."), dataFolder);
         Console.Error.WriteLine(message);
         if (!headless && !SystemMessage.ShowError(title, message)) Log.Important(LogLevel.Warning, "The message could not be shown in a window.");
         return null;
+    }
+
+    /// <summary>
+    /// The texts of the desktop's language: nothing of the game has booted yet, so its saved language
+    /// is unknown here; English when the desktop's language has no texts of ours.
+    /// </summary>
+    public static Dictionary<string, string> MessageTexts(IContentSource content, string systemLanguage)
+    {
+        var language = Localization.FromName(systemLanguage);
+        var texts = language == SystemLanguage.Unknown ? new Dictionary<string, string>() : UiText.Load(content, language);
+        return texts.ContainsKey("already_running") ? texts : UiText.Load(content, SystemLanguage.English);
     }
 }

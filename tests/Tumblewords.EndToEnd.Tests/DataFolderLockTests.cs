@@ -31,6 +31,23 @@ public sealed class DataFolderLockTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("", "", "fr_FR.UTF-8", "Tumblewords est déjà ouvert avec le dossier de données")]
+    [InlineData("", "ru_RU.UTF-8", "en_GB.UTF-8", "Игра Tumblewords уже запущена с папкой данных")]
+    [InlineData("es_ES.UTF-8", "", "fr_FR.UTF-8", "Tumblewords ya está abierto con la carpeta de datos")]
+    [InlineData("C", "", "fr_FR.UTF-8", "Tumblewords is already running with the data folder")]
+    [InlineData("", "", "ja_JP.UTF-8", "Tumblewords is already running with the data folder")]
+    public void The_second_copy_speaks_the_desktop_language_before_anything_boots(string lcAll, string lcMessages, string lang, string said)
+    {
+        using (DataFolderLock.TryAcquire(_data))
+        {
+            var run = GameProcess.Run(Headless(30), firstStart: true,
+                environment: new Dictionary<string, string> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang });
+            Assert.Equal(3, run.ExitCode);
+            Assert.Contains($"{said} {_data}", run.Errors);
+        }
+    }
+
     [Fact]
     public void A_killed_game_leaves_the_folder_free()
     {

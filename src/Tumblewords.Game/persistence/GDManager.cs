@@ -82,6 +82,7 @@ public sealed partial class GDManager : MySingleton<GDManager>, IPackRun
         Engine.Audio.ListenerVolume = savedData.sfxVolume;
         Engine.TargetFrameRate = MyDef.frameRate;
         Engine.MultiTouchEnabled = MyDef.multiTouchEnabled;
+        _buildVersionAtStart = savedData.appBuildVersion;
         if (!DevelopmentMode) savedData.appBuildVersion = MyDef.appBuildVersion;
         Engine.LogEnabled = DevelopmentMode;
         var randomMusic = GameConfig.Instance.randomMusic;

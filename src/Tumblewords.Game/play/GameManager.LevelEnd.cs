@@ -25,6 +25,7 @@ public sealed partial class GameManager
         var data = GDManager.Instance!;
         data.OnAndroidBackButtonPressed -= _onBackMainMenu;
         HostServices.LevelTracking.LevelCompleted(Engine); // while the finished level is still the one in progress
+        TrackTutorialVictory();
         var completedLevel = _run.Record!.LevelNumber;
         var nextLevel = PackSettings.Instance.GetPackAndLevel(completedLevel + 1) is { pack: not null, level: not null } ? completedLevel + 1 : 0;
         // The old record stays ours: the grid and the slots still show it.

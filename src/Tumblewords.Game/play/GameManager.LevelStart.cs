@@ -44,6 +44,7 @@ public sealed partial class GameManager
         if (subjectLabel != null) subjectLabel.Text = _run.Level.Subject;
         QuillmoorManager.ShowInterstitial();
         if (!SetupGame()) return;
+        TrackTutorialLevelSetUp();
         _run.StartPresenting();
         if (GameSettings.Instance.testSkipLevelStartAnimation) OnLevelObjectsDisplayed();
         else DisplayLevelObjects();
@@ -100,6 +101,7 @@ public sealed partial class GameManager
     /// <summary>The level-start popup with the subject; as it closes the tiles fall in.</summary>
     public void DisplayLevelObjects()
     {
+        TrackTutorialPresentation(ended: false);
         HideInitiallyHiddenObjects();
         GSManager.Instance?.PlaySFX(GameConfig.Instance.sfx_GameStart, 1, 1);
         foreach (var n in TitleNodes()) n.Scale = Vector2.Zero;
@@ -164,6 +166,12 @@ public sealed partial class GameManager
     {
         foreach (var n in initially_Hidden)
         {
+            // A part the tutorial has not opened yet keeps to its gate.
+            if (n.GetComponent<Tutorial.EnableAfterTutorialPhase>() is { IsEnabled: false } gate)
+            {
+                gate.ProcessAvailability();
+                continue;
+            }
             n.FadeTo(1, SHOW_HIDDEN_DURATION);
             n.ChildrenReceiveTouches = true;
         }
@@ -175,6 +183,7 @@ public sealed partial class GameManager
         if (_run.State != LevelState.Presenting) return;
         _run.StartPlaying(Engine.Clock.Time);
         HostServices.LevelTracking.LevelShown(Engine);
+        TrackTutorialPresentation(ended: true);
         foreach (var n in TitleNodes()) n.Scale = Vector2.One;
         GDManager.Instance!.OnAndroidBackButtonPressed += _onBackMainMenu;
         SetTouchesAvailability(true);

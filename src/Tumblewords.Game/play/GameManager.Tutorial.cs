@@ -1,5 +1,6 @@
 using Tumblewords.Config;
 using Tumblewords.Engine.Tasks;
+using Tumblewords.HostServices;
 using Tumblewords.Services;
 using Tumblewords.Tutorial;
 using Tumblewords.UI.Popups;
@@ -86,12 +87,14 @@ public sealed partial class GameManager
                 TutorialManager.ChangePhase(Phase.v1_00_021_CompletedWord_2, true);
                 break;
             case Phase.v1_00_021_CompletedWord_2:
-                TutorialTracking.SendTutorialEvent("_1_06_level1_word3");
+                SendTutorialEvent(EventType_Tutorial._1_06_level1_word3);
                 CancelTutorialFocus();
                 break;
             case Phase.v1_00_022_LevelStarted_2:
-                TutorialManager.ChangePhase(Phase.v1_00_023_CompletedWord_1, true);
+                // The first focus goes before the next phase's step: on a board where nothing falls that
+                // step schedules its focus at once, and a cancel after it would take that one too.
                 CancelTutorialFocus();
+                TutorialManager.ChangePhase(Phase.v1_00_023_CompletedWord_1, true);
                 break;
             case Phase.v1_00_023_CompletedWord_1:
                 CancelTutorialFocus();
@@ -100,9 +103,9 @@ public sealed partial class GameManager
         if (TutorialManager.IsTutorialFinished || _run.Record?.LevelNumber != 2) return;
         switch (_run.NumOfFinishedWords)
         {
-            case 1: TutorialTracking.SendTutorialEvent("_1_11_level2_word1"); break;
-            case 2: TutorialTracking.SendTutorialEvent("_1_12_level2_word2"); break;
-            case 3: TutorialTracking.SendTutorialEvent("_1_13_level2_word3"); break;
+            case 1: SendTutorialEvent(EventType_Tutorial._1_11_level2_word1); break;
+            case 2: SendTutorialEvent(EventType_Tutorial._1_12_level2_word2); break;
+            case 3: SendTutorialEvent(EventType_Tutorial._1_13_level2_word3); break;
         }
     }
 
@@ -171,11 +174,11 @@ public sealed partial class GameManager
         {
             // Level 1's steps teach on level 1 only (a level list may open another level first).
             case Phase.v1_00_010_ShowWord_1 when _run.Record?.LevelNumber == 1:
-                TutorialTracking.SendTutorialEvent("_1_03_level1_word1");
+                SendTutorialEvent(EventType_Tutorial._1_03_level1_word1);
                 ShowTutorial_SelectableWord();
                 break;
             case Phase.v1_00_020_ShowWord_2 when _run.Record?.LevelNumber == 1:
-                TutorialTracking.SendTutorialEvent("_1_04_level1_word2");
+                SendTutorialEvent(EventType_Tutorial._1_04_level1_word2);
                 ShowTutorial_SelectableWord();
                 break;
             case Phase.v1_00_021_CompletedWord_2:
@@ -236,7 +239,7 @@ public sealed partial class GameManager
             return;
         }
         if (LastWordAlert != null) return;
-        TutorialTracking.SendTutorialEvent("_1_05_popup_lastword");
+        SendTutorialEvent(EventType_Tutorial._1_05_popup_lastword);
         _lastWordAlert = Alert.ShowAlert(UiText.Get(LAST_WORD_TITLE_KEY), UiText.Get(LAST_WORD_TEXT_KEY), false, 0, false, _ => ProcessTutorialBy_GotItButtonPressed());
     }
 

@@ -69,8 +69,9 @@ public sealed partial class GameManager
         {
             grid.OnLevelCompleted();
             wordSlotsManager?.ClearSelectableWordsParent();
-            OnLevelComplete();
+            // The tutorial's word step before the level's end, so the last word's event precedes the victory.
             ProcessTutorialBy_FinishedWord();
+            OnLevelComplete();
             return;
         }
         if (praiseManager != null) praiseManager.Streak++;

@@ -14,6 +14,7 @@ public static class ThemedScreen
         ("SubjectLabel", Theme_Base.ThemeColorType.Font_Subject, false), ("SelectedWordLabel", Theme_Base.ThemeColorType.SelectedWord, false),
         // The menu's lines over the background: white text vanished on the light themes.
         ("Tagline", Theme_Base.ThemeColorType.Font_Subject, false), ("VersionLabel", Theme_Base.ThemeColorType.Font_Subject, false),
+        ("WhatsNewLabel", Theme_Base.ThemeColorType.Font_Subject, false),
     };
 
     /// <summary>Themes every part of <paramref name="root"/> it knows: raised round buttons and the named parts.</summary>

@@ -104,6 +104,8 @@ public sealed class GameScene : Scene
         var grid = GridManager.AddTo(gridNode);
 
         var hintBar = HintBar.AddTo(content);
+        // Level 1 teaches the swipe alone; the hints come with level 2.
+        hintBar.AddComponent(new Tutorial.EnableAfterTutorialPhase { availableFromPhase = Tutorial.TutorialManager.Phase.v1_00_022_LevelStarted_2 });
 
         var praiseArea = content.Add(new Node("Praise"));
         praiseArea.Place(Vector2.Zero, PraiseCenter, PraiseSize, new Vector2(0.5f));
@@ -141,6 +143,7 @@ public sealed class GameScene : Scene
         var bonus = BonusWordsButton.AddTo(content, manager.___OnBonusWordsButtonPressed);
         bonus.Node.Place(Vector2.Zero, BonusButtonCenter, bonus.Node.SizeDelta, new Vector2(0.5f));
         manager.bonusWordsButton = bonus;
+        GameSettingsButton.AddTo(content);
         BoardKeyboard.AddTo(content, grid, catcher, manager.hintController.hintButtons, bonus);
 
         CoinCounter.AddTo(topBar.Root).Node.Place(new Vector2(1, 0), new Vector2(-160, 104), CoinCounter.Size, new Vector2(0.5f));

@@ -51,8 +51,8 @@ public sealed class MainMenuScene : Scene
         themes.Root.Place(new Vector2(0, 0), new Vector2(110, 120), themes.Root.SizeDelta, new Vector2(0.5f));
         themes.Button.Clicked += Progression.Popups.ThemesPopup.___OnThemesButtonPressed;
 
-        var version = UiFactory.Text(root, "VersionLabel", "v" + MyDef.appBuildVersion, 34, Palette.TextLight, new Vector2(400, 60));
-        version.Place(new Vector2(0.5f, 1), new Vector2(0, -60), version.SizeDelta, new Vector2(0.5f));
+        UpdateWhatsNewButton.AddTo(root);
+        MenuLanguageButton.AddTo(root);
 
         LeaderboardsMenuButton.AddTo(root);
         DailyEntry.AddTo(root);

@@ -22,17 +22,29 @@ public sealed class MenuManager : Component
     /// <summary>The play button's level line, one number argument.</summary>
     public LocalizedLabel? playButtonLabel;
 
-    private readonly Action _onLanguageChanged;
+    private readonly Action _onLanguageChanged, _onWhatsNewClosing;
     private Alert? _quit;
 
-    public MenuManager() => _onLanguageChanged = Localization_OnLanguageChanged;
+    public MenuManager()
+    {
+        _onLanguageChanged = Localization_OnLanguageChanged;
+        _onWhatsNewClosing = GotoGameSceneOnTutorialBegin;
+    }
 
     /// <summary>The quit question while it is up.</summary>
     public Alert? QuitQuestion => _quit is { IsAlive: true } q ? q : null;
 
-    protected override void OnEnable() => Localization.LanguageChanged += _onLanguageChanged;
+    protected override void OnEnable()
+    {
+        Localization.LanguageChanged += _onLanguageChanged;
+        WhatsNew.OnWhatsNewClosingBegun += _onWhatsNewClosing;
+    }
 
-    protected override void OnDisable() => Localization.LanguageChanged -= _onLanguageChanged;
+    protected override void OnDisable()
+    {
+        Localization.LanguageChanged -= _onLanguageChanged;
+        WhatsNew.OnWhatsNewClosingBegun -= _onWhatsNewClosing;
+    }
 
     protected override void Start()
     {

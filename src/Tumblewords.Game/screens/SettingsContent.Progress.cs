@@ -51,9 +51,14 @@ public static partial class SettingsContent
         catch (ProgressTransferException e)
         {
             Log.Important(LogLevel.Error, $"[Save] {e.Message}");
-            Alert.ShowAlert(UiText.Get("progress_export_failed_title"), e.Message, false, 0, false, null);
+            Alert.ShowAlert(UiText.Get("progress_export_failed_title"), RefusalText(e), false, 0, false, null);
         }
     }
+
+    /// <summary>The text key saying a refusal of this kind to the player (the details go to the log).</summary>
+    public static string RefusalKey(ProgressProblem problem) => "progress_problem_" + problem;
+
+    private static string RefusalText(ProgressTransferException e) => UiText.Get(RefusalKey(e.Problem));
 
     private static void ImportProgress(GameEngine engine)
     {
@@ -74,7 +79,7 @@ public static partial class SettingsContent
         catch (ProgressTransferException e)
         {
             Log.Important(LogLevel.Error, $"[Save] {e.Message}");
-            Alert.ShowAlert(title, e.Message, false, 0, false, null);
+            Alert.ShowAlert(title, RefusalText(e), false, 0, false, null);
             return;
         }
         Alert.ShowAlertWithYesNoButtons(title, UiText.Get("progress_import_confirm"), false, pressed =>
@@ -86,7 +91,8 @@ public static partial class SettingsContent
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Alert.ShowAlert(title, $"{ProgressTransfer.DROP_FILE}: {e.Message}", false, 0, false, null);
+                Log.Important(LogLevel.Error, $"[Save] {ProgressTransfer.DROP_FILE} cannot be moved: {e.Message}");
+                Alert.ShowAlert(title, UiText.Get(RefusalKey(ProgressProblem.FileError)), false, 0, false, null);
                 return;
             }
             Log.Important(LogLevel.Info, "[Save] The progress of import.json is imported once the game has closed.");

@@ -12,6 +12,7 @@ public static partial class SettingsContent
         AddProgressButtons(content);
         AddAccessControls(content);
         AddEventsSwitch(content);
+        AddResetButtons(content);
     }
 
     static partial void AddSoundControls(Node content);
@@ -21,4 +22,5 @@ public static partial class SettingsContent
     static partial void AddProgressButtons(Node content);
     static partial void AddAccessControls(Node content);
     static partial void AddEventsSwitch(Node content);
+    static partial void AddResetButtons(Node content);
 }

@@ -14,10 +14,10 @@ public sealed class SettingsPopup : Component
     public const string NAME = "SettingsPopup";
     public const string TITLE = "SETTINGS";
     public const string TITLE_KEY = "settings_title";
-    public static readonly Vector2 PanelSize = new(900, 860 + SettingsContent.ACCESS_HEIGHT + 120);
+    public static readonly Vector2 PanelSize = new(900, 860 + SettingsContent.ACCESS_HEIGHT + 120 + SettingsContent.RESET_HEIGHT);
 
     /// <summary>The panel sits a little above the middle, clear of the menu's play button.</summary>
-    public static readonly Vector2 PanelOffset = new(0, -120 + SettingsContent.ACCESS_HEIGHT / 2);
+    public static readonly Vector2 PanelOffset = new(0, -120 + SettingsContent.ACCESS_HEIGHT / 2 + SettingsContent.RESET_ROW_HEIGHT / 2);
 
     /// <summary>The settings popup's look; its controls are added by <see cref="SettingsContent"/>.</summary>
     public static readonly NodeTemplate Template = new(NAME, Build);

@@ -19,6 +19,7 @@ public sealed class TutorialFocuser : Component, ITutorialFocus
     public enum Type { Rectangle = 0, Circle = 1 }
 
     public const string NAME = "TutorialFocuser";
+    public const string RING_NAME = "FocusRing";
     public const string GOT_IT_BUTTON_NAME = "GotItButton";
     public const string GOT_IT_TEXT_KEY = "tutorial_gotit";
     public const float FOCUS_PADDING_RECT = 0.0f;
@@ -37,6 +38,9 @@ public sealed class TutorialFocuser : Component, ITutorialFocus
     public Label? messageLabel;
     public Node? gotitButton;
     public Node? pointer;
+
+    /// <summary>The rounded outline round the hole.</summary>
+    public Image? ring;
 
     private Type _type;
     private Node? _from, _to;
@@ -79,6 +83,9 @@ public sealed class TutorialFocuser : Component, ITutorialFocus
             shadeNodes[i] = root.Add(new Image($"Shade{i}", null, Palette.Dim with { A = SHADE_OPACITY }));
             shadeNodes[i].ReceivesTouches = true;
         }
+        // The ring draws the eye to the hole; it takes no touches, so the hole stays open.
+        var ring = root.Add(new Image(RING_NAME, UiFactory.SpriteOf(UiArt.FocusRing), Color.White) { Type = ImageType.Sliced });
+        ring.SetActive(false);
         var rect = root.Add(new Node("UnmaskRectangle"));
         var circle = root.Add(new Node("UnmaskCircle"));
         rect.SetActive(false);
@@ -110,6 +117,7 @@ public sealed class TutorialFocuser : Component, ITutorialFocus
             messageLabel = label,
             gotitButton = gotIt.Root,
             pointer = hand,
+            ring = ring,
         });
         gotIt.Button.Clicked += focuser.___OnGotItButtonPressed;
         root.AddComponent(new PopUp
@@ -232,6 +240,14 @@ public sealed class TutorialFocuser : Component, ITutorialFocus
         for (var i = 0; i < shades.Length && i < shadeRects.Length; i++) PlaceAt(shades[i], shadeRects[i]);
         var inUse = _type == Type.Circle ? unmask_Circle : unmask_Rectangle;
         if (inUse != null) PlaceAt(inUse, _unmaskRect);
+        if (ring != null)
+        {
+            var (ringRect, alpha) = FocusHoleRing.At(_unmaskRect, _elapsed, AccessSettings.ReduceMotion(Engine));
+            PlaceAt(ring, ringRect);
+            ring.Alpha = alpha;
+            ring.BorderScale = Math.Clamp(MathF.Min(ringRect.Width, ringRect.Height) * 0.5f / (UiArt.FOCUS_RING_RADIUS + 1), 1f, 1.6f);
+            if (!ring.ActiveSelf) ring.SetActive(true);
+        }
         if (panel != null)
         {
             var gap = _type == Type.Circle ? PANEL_ARROW_DISTANCE : PANEL_GAP_RECT;

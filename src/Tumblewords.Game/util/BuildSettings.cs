@@ -21,6 +21,9 @@ public sealed class BuildSettings : ConfigAsset
     /// <summary>The https address of the privacy-policy page the consent popup links to.</summary>
     public string privacyPolicyUrl = "";
 
+    /// <summary>The address the what's-new popup's feedback link writes to; empty: the popup offers no link.</summary>
+    public string feedbackMailAddress = "";
+
     /// <summary>The build settings of the running game; empty ones (logged once) when the file is missing or broken.</summary>
 #pragma warning disable RS0030 // the static face finds the running game's settings
     public static BuildSettings Current

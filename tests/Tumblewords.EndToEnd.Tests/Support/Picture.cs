@@ -65,6 +65,18 @@ public sealed class Picture
         return count;
     }
 
+    /// <summary>How many pixels of the rectangle (in pixels, clipped to the picture) pass <paramref name="test"/> (red, green, blue 0..255).</summary>
+    public int CountWhere(int left, int top, int right, int bottom, Func<byte, byte, byte, bool> test)
+    {
+        var count = 0;
+        for (var y = Math.Max(top, 0); y < Math.Min(bottom, Height); y++) for (var x = Math.Max(left, 0); x < Math.Min(right, Width); x++)
+        {
+            var i = (y * Width + x) * 4;
+            if (test(_rgba[i], _rgba[i + 1], _rgba[i + 2])) count++;
+        }
+        return count;
+    }
+
     /// <summary>Distance between the mean colours of one region in two pictures.</summary>
     public static double Distance((double R, double G, double B) a, (double R, double G, double B) b) =>
         Math.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));

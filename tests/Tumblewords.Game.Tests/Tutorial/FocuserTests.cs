@@ -76,6 +76,20 @@ public sealed class FocuserTests
     }
 
     [Fact]
+    public void A_ring_stands_round_the_hole_and_takes_no_touch()
+    {
+        var (game, _, focus) = Level1Focus();
+        using var _g = game;
+        var ring = focus.ring!;
+        Assert.True(ring.ActiveInHierarchy);
+        Assert.False(ring.ReceivesTouches);
+        var rect = new Tumblewords.Engine.Core.RectF(ring.AnchoredPosition.X, ring.AnchoredPosition.Y, ring.SizeDelta.X, ring.SizeDelta.Y);
+        var hole = focus.Hole;
+        Assert.True(rect.Left < hole.Left && rect.Top < hole.Top && rect.Right > hole.Right && rect.Bottom > hole.Bottom, $"ring {rect}, hole {hole}");
+        Assert.True(hole.Left - rect.Left <= Tumblewords.Tutorial.FocusHoleRing.GAP + Tumblewords.Tutorial.FocusHoleRing.BREATH + 0.01f);
+    }
+
+    [Fact]
     public void The_mask_lets_a_swipe_through_only_on_the_focused_word()
     {
         var (game, manager, focus) = Level1Focus();
@@ -141,5 +155,26 @@ public sealed class FocuserTests
         Assert.Equal(Phase.v1_00_031_HintShown_Shuffle, GDManager.Instance.savedData.tutorialPhase);
         Assert.Equal(before, shuffle.SavingData.Amount);
         Assert.Null(manager.Focuser);
+    }
+}
+
+public sealed class FocusHoleRingTests
+{
+    private static readonly Tumblewords.Engine.Core.RectF Hole = new(100, 200, 300, 120);
+
+    [Theory]
+    [InlineData(0f, false, Tumblewords.Tutorial.FocusHoleRing.GAP, Tumblewords.Tutorial.FocusHoleRing.ALPHA_NEAR)]
+    [InlineData(0.8f, false, Tumblewords.Tutorial.FocusHoleRing.GAP + Tumblewords.Tutorial.FocusHoleRing.BREATH, Tumblewords.Tutorial.FocusHoleRing.ALPHA_FAR)]
+    [InlineData(1.6f, false, Tumblewords.Tutorial.FocusHoleRing.GAP, Tumblewords.Tutorial.FocusHoleRing.ALPHA_NEAR)]
+    [InlineData(0f, true, Tumblewords.Tutorial.FocusHoleRing.GAP + Tumblewords.Tutorial.FocusHoleRing.BREATH / 2, 0.85f)]
+    [InlineData(0.8f, true, Tumblewords.Tutorial.FocusHoleRing.GAP + Tumblewords.Tutorial.FocusHoleRing.BREATH / 2, 0.85f)]
+    public void The_ring_breathes_out_and_back_once_a_period_and_stands_still_with_reduced_motion(float t, bool reduced, float gap, float alpha)
+    {
+        var (rect, a) = Tumblewords.Tutorial.FocusHoleRing.At(Hole, t, reduced);
+        Assert.Equal(Hole.Left - gap, rect.Left, 3);
+        Assert.Equal(Hole.Top - gap, rect.Top, 3);
+        Assert.Equal(Hole.Right + gap, rect.Right, 3);
+        Assert.Equal(Hole.Bottom + gap, rect.Bottom, 3);
+        Assert.Equal(alpha, a, 3);
     }
 }

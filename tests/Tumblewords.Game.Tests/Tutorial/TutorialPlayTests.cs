@@ -99,6 +99,21 @@ public sealed class TutorialPlayTests
         Assert.True(game.Host.RunUntil(() => !manager.TutorialFocusPending, 90));
     }
 
+    [Fact]
+    public void A_first_level_2_word_that_moves_no_cube_still_leaves_the_second_focus_due()
+    {
+        // Level 2 (EAR, EYE, LIP, LASH) in rows: the top one goes and nothing falls.
+        using var game = _current = Boot(Phase.v1_00_021_CompletedWord_2,
+            () => new LevelSaveData(2) { boardData = Tumblewords.Tests.Board.BoardTestKit.Picture(["EAR_", "EYE_", "LIP_", "LASH"]) });
+        var manager = game.OpenLevel();
+        Settle(game);
+        Assert.True(game.Host.RunUntil(() => manager.Focuser != null && !manager.TutorialFocusPending, 300), "no first focus");
+        Swipe(game, manager.SelectableWords.Single(w => w.word == "EAR"));
+        Assert.Equal(Phase.v1_00_023_CompletedWord_1, SavedPhase);
+        Assert.True(manager.TutorialFocusPending, "the second focus was dropped");
+        Assert.True(game.Host.RunUntil(() => !manager.TutorialFocusPending && manager.Focuser != null, 60 * 6));
+    }
+
     [Theory]
     [InlineData(Phase.v1_00_023_CompletedWord_1, HintData.Type.Shuffle, Phase.v1_00_031_HintShown_Shuffle)]
     [InlineData(Phase.v1_00_031_HintShown_Shuffle, HintData.Type.LightBulb, Phase.v1_00_041_HintShown_LightBulb)]
@@ -162,6 +177,64 @@ public sealed class TutorialPlayTests
         TutorialManager.ChangePhase(Phase.v1_00_010_ShowWord_1, true);
         TutorialManager.ProcessCurrentPhase();
         Assert.Equal(Phase.v1_00_000_Begin, SavedPhase);
+    }
+
+    private sealed class DesignEvents : Tumblewords.Services.IAnalyticsSide
+    {
+        public readonly List<string> Names = new();
+        public string GetRemoteConfig(string key) => "";
+        public bool IsRemoteConfigReady() => false;
+        public void GA(string page, string category, string action, int amount) { }
+        public void GameAnalyticsProgression(string status, string p1, string p2, string p3, int score) { }
+        public void GameAnalyticsDesign(string eventName, float value) => Names.Add(eventName);
+    }
+
+    // Plays the focused word while a focus is up, any word otherwise; answers the last-word alert.
+    private static void PlayTutorialLevel(BootedGame game, GameManager manager)
+    {
+        for (var guard = 0; guard < 40 && manager.State == GameManager.LevelState.Playing; guard++)
+        {
+            var level1 = CurrentRecord.LevelNumber == 1;
+            if (level1) Assert.True(game.Host.RunUntil(() => manager.Focuser != null && !manager.TutorialFocusPending || manager.LastWordAlert?.Popup.Appeared == true, 600));
+            if (manager.LastWordAlert is { } alert)
+            {
+                alert.Popup.ClosePopup();
+                game.Host.Step(2);
+                continue;
+            }
+            Swipe(game, level1 ? Focused(manager) : manager.SelectableWords[0]);
+            game.Host.Step(2);
+        }
+        Assert.Equal(GameManager.LevelState.Complete, manager.State);
+    }
+
+    private static GameManager NextLevel(BootedGame game, GameManager finished)
+    {
+        var popup = game.Find(Tumblewords.Progression.LevelFinishedPopup.NAME)!.GetComponent<Tumblewords.Progression.LevelFinishedPopup>()!;
+        Assert.True(WaitForLevelButton(game, popup));
+        popup.___OnNextLevelPressed();
+        GameManager? next = null;
+        Assert.True(game.Host.RunUntil(() => (next = game.Find("Game")?.GetComponent<GameManager>()) is { State: GameManager.LevelState.Playing } m && m != finished, 900));
+        return next!;
+    }
+
+    [Fact]
+    public void The_first_two_levels_report_every_tutorial_step_in_order_and_level_3_reports_going_on()
+    {
+        using var game = _current = Boot(Phase.v1_00_000_Begin);
+        var side = new DesignEvents();
+        Tumblewords.Services.QuillmoorManager.SetAnalyticsSide(side);
+        var manager = game.OpenLevel();
+        PlayTutorialLevel(game, manager);
+        manager = NextLevel(game, manager);
+        var level2Words = manager.LevelData!.Words.Count;
+        PlayTutorialLevel(game, manager);
+        NextLevel(game, manager);
+
+        string[] steps = ["1_01_level1_title", "1_02_level1_apparition", "1_03_level1_word1", "1_04_level1_word2", "1_05_popup_lastword", "1_06_level1_word3",
+            "1_07_level1_victory", "1_08_level1_next", "1_09_level2_title", "1_10_level2_apparition",
+            .. new[] { "1_11_level2_word1", "1_12_level2_word2", "1_13_level2_word3" }.Take(level2Words), "1_14_level2_next"];
+        Assert.Equal(steps.Select(s => "tutorial:en:" + s), side.Names.Where(n => n.StartsWith("tutorial:", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -66,6 +66,15 @@ public sealed class LongTextFitTests
             g.Host.Step(2);
         }),
         ("leaderboards", g => Tumblewords.Tests.Leaderboards.LeaderboardTextPlaces.OpenAll(g.Host)),
+        ("game settings", g => GameSettingsPopup.Open(g.Host.Engine)),
+        ("restart level question", _ => Alert.ShowAlertWithYesNoButtons(UiText.Get(ResetLevelHelper.TITLE_KEY), UiText.Format(ResetLevelHelper.QUESTION_KEY, "1234"), false, null)),
+        ("reset progress question", _ => Alert.ShowAlertWithYesNoButtons(UiText.Get(SettingsContent.RESET_PROGRESS_TITLE_KEY),
+            UiText.Get(SettingsContent.RESET_PROGRESS_QUESTION_KEY), false, null)),
+        ("what's new", g =>
+        {
+            g.Host.Engine.SetService(new Tumblewords.Util.BuildSettings { feedbackMailAddress = "we@example.org" });
+            PopUp.ShowPopup(WhatsNew.Template);
+        }),
         ("praises", g =>
         {
             foreach (var key in GameScene.PraiseKeys)

@@ -29,6 +29,7 @@ public sealed class TextContrastTests
         {
             CheckOverBackground(game, theme, "Tagline", failures);
             CheckOverBackground(game, theme, "VersionLabel", failures);
+            CheckOverBackground(game, theme, "WhatsNewLabel", failures);
             // The letters of the three cube states, on their own faces.
             var art = theme.art!;
             foreach (var (state, text, face) in new[]
