@@ -110,4 +110,24 @@ public sealed class FocusTests
         Assert.Same(alert, FocusControls.TopPopup(w.Host.Engine));
         Assert.Equal(PopUp.OpenPopups(w.Host.Engine)[^1], shop); // still up while it closes
     }
+    // A question opens on its safe answer; a message with only its close button opens on that.
+    [Theory]
+    [InlineData(true, Alert.NO_BUTTON_NAME, PopUp.PressedButtonID.No)]
+    [InlineData(false, "CloseButton", PopUp.PressedButtonID.Undefined)]
+    public void Enter_on_a_fresh_alert_answers_no_or_closes_it(bool question, string focused, PopUp.PressedButtonID answer)
+    {
+        using var game = new BootedGame();
+        Assert.True(game.WaitForScene("MainMenu"));
+        PopUp.PressedButtonID? got = null;
+        if (question) Alert.ShowAlertWithYesNoButtons("Reset?", "Everything goes.", false, id => got = id);
+        else Alert.ShowAlert("Saved", "All is well.", false, 0, false, id => got = id);
+        game.Host.RunSeconds(1);
+        var focus = KeyboardFocus.Of(game.Host.Engine);
+        Assert.Equal(focused, focus.Focused?.Node.Name);
+
+        game.Host.Engine.Input.KeyDown(Tumblewords.Engine.Input.Key.Enter);
+        game.Host.Engine.Input.KeyUp(Tumblewords.Engine.Input.Key.Enter);
+        game.Host.RunSeconds(1);
+        Assert.Equal(answer, got);
+    }
 }

@@ -20,7 +20,7 @@ public class MenuTextWarmupTests
 
     private static IEnumerable<Label> Labels(Node node)
     {
-        if (node is Label l && l.ActiveSelf) yield return l;
+        if (node is Label l && l.ActiveInHierarchy) yield return l;
         foreach (var c in node.Children)
             foreach (var found in Labels(c)) yield return found;
     }

@@ -17,16 +17,27 @@ public static class FocusControls
     public static PopUp? TopPopup(GameEngine engine) => PopupRegistry.Of(engine).TopShowing();
 
     /// <summary>
-    /// The control a popup opens on: its largest reachable control other than its close button (the
-    /// main action is the big one), the upper then the left one on a tie; none while none can be
+    /// The control a popup opens on: its <see cref="PopUp.focusFirst"/> when reachable, else its largest
+    /// reachable control other than its close button (the main action is the big one), the upper then
+    /// the left one on a tie, else the close button when it is all there is; none while none can be
     /// pressed. Walks the popup without allocating, as it is tried every frame until one is found.
     /// </summary>
     public static Component? MainOf(PopUp popup)
     {
+        if (popup.focusFirst is { } first && ControlOn(first) is { } chosen && IsReachable(chosen)) return chosen;
         Component? best = null;
         var bestRect = default(RectF);
         Walk(popup.Node, popup.closeButton, ref best, ref bestRect);
+        if (best == null && popup.closeButton is { ActiveInHierarchy: true } close && ControlOn(close) is { } closing && IsReachable(closing)) return closing;
         return best;
+    }
+
+    private static Component? ControlOn(Node node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Button or Toggle or Slider) return components[i];
+        return null;
     }
 
     private static void Walk(Node node, Node? skip, ref Component? best, ref RectF bestRect)

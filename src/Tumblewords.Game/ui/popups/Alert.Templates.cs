@@ -36,6 +36,8 @@ public sealed partial class Alert
         var no = PopupFrame.TextButton(parts.Body, NO_BUTTON_NAME, "popup_no", AnswerButtonSize, Palette.DangerFace, Palette.DangerLip);
         no.Root.Place(new Vector2(0.5f, 1), new Vector2(AnswerButtonSize.X * 0.5f + 20, 0), AnswerButtonSize, new Vector2(0.5f, 1));
         no.Button.Clicked += () => alert.ButtonPressed(no.Root);
+        // The keyboard opens on No, so an Enter pressed out of habit never quits or erases anything.
+        parts.Popup.focusFirst = no.Root;
         return parts.Root;
     }
 }

@@ -64,6 +64,9 @@ public sealed partial class PopUp : Component
 
     public Node? closeButton;
 
+    /// <summary>The control the keyboard focus opens on instead of the largest one (a question's safe answer).</summary>
+    public Node? focusFirst;
+
     private State _state = State.Made;
     private bool _pausedClock;
     private bool _listensToBack;
