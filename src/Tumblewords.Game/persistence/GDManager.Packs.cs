@@ -1,0 +1,49 @@
+using Tumblewords.Config;
+using Tumblewords.Content.Packs;
+
+namespace Tumblewords.Persistence;
+
+// A player's pack in play: its own progress record, no pay, back to normal play on the menu.
+public sealed partial class GDManager
+{
+    /// <summary>The player's pack being played, if any (never while the daily challenge is).</summary>
+    public CustomPack? PlayingPack { get; private set; }
+
+    /// <summary>The saved progress of <paramref name="pack"/>, made when it has none.</summary>
+    public PackProgress ProgressOf(CustomPack pack)
+    {
+        var key = PackProgress.KeyOf(pack.Content.Language, pack.Id);
+        var progress = savedData.customPacks.Find(p => p.pack == key);
+        if (progress != null) return progress;
+        progress = new PackProgress(key);
+        savedData.customPacks.Add(progress);
+        return progress;
+    }
+
+    /// <summary>Makes <paramref name="pack"/>'s record current with <paramref name="level"/> in progress; the caller changes to the game screen.</summary>
+    public void PlayPack(CustomPack pack, int level)
+    {
+        isDailyChallenge = false;
+        PlayingPack = pack;
+        var progress = ProgressOf(pack);
+        if (progress.record.levelSaveData.LevelNumber != level) progress.record.levelSaveData = new LevelSaveData(level);
+        LanguageSaveData = LanguageSaveData.GetLanguageSaveData();
+        MarkDirty();
+    }
+
+    /// <summary>Back to the normal levels of the current language.</summary>
+    public void LeavePack()
+    {
+        if (PlayingPack == null) return;
+        PlayingPack = null;
+        LanguageSaveData = LanguageSaveData.GetLanguageSaveData();
+    }
+
+    // The menu plays the normal levels: whoever goes there leaves the pack.
+    private void LeavePackFor(string sceneName)
+    {
+        if (sceneName == GameConfig.Instance.mainMenuScene) LeavePack();
+    }
+
+    CustomPack? Content.IPackRun.PlayingPack => PlayingPack;
+}
