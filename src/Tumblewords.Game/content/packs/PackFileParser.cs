@@ -115,7 +115,8 @@ public static class PackFileParser
             if (ReadLevel(lines, start, at, rules, culture, alphabet, problems) is { } level) levels.Add(level);
         }
         if (blocks == 0) problems.Add(new PackProblem(0, PackProblemKind.NoLevels));
-        return new PackFileContent(name.Length > 0 ? name : fallbackName, language, levels, problems);
+        // Read in order of the lines, as the player goes through the file (a level's own problem is found after its words').
+        return new PackFileContent(name.Length > 0 ? name : fallbackName, language, levels, problems.OrderBy(p => p.Line).ToList());
     }
 
     // Lines start..end (exclusive) hold no blank line: a subject, then words.

@@ -74,7 +74,7 @@ public class PackFileParserTests
     {
         var pack = Parse(BadPackText);
 
-        Assert.Equal("2:UnknownLanguage 4:SubjectTooLong 5:ForeignCharacter 8:WordTooLong 11:WordTooShort 10:OneWord 14:DuplicateWord 16:NoWords 18:SubjectMissing 20:TooManyWords",
+        Assert.Equal("2:UnknownLanguage 4:SubjectTooLong 5:ForeignCharacter 8:WordTooLong 10:OneWord 11:WordTooShort 14:DuplicateWord 16:NoWords 18:SubjectMissing 20:TooManyWords",
             Problems(pack));
         Assert.Equal("A SUBJECT WAY TOO LONG FOR THE: CAT,DOG | ANIMALS: ANT,BEE", Levels(pack));
     }
