@@ -9,13 +9,18 @@ public sealed partial class GDManager
     /// <summary>The player's pack being played, if any (never while the daily challenge is).</summary>
     public CustomPack? PlayingPack { get; private set; }
 
+    /// <summary>The saved progress of <paramref name="pack"/>, none before it was first played.</summary>
+    public PackProgress? FindProgressOf(CustomPack pack)
+    {
+        var key = PackProgress.KeyOf(pack.Content.Language, pack.Id);
+        return savedData.customPacks.Find(p => p.pack == key);
+    }
+
     /// <summary>The saved progress of <paramref name="pack"/>, made when it has none.</summary>
     public PackProgress ProgressOf(CustomPack pack)
     {
-        var key = PackProgress.KeyOf(pack.Content.Language, pack.Id);
-        var progress = savedData.customPacks.Find(p => p.pack == key);
-        if (progress != null) return progress;
-        progress = new PackProgress(key);
+        if (FindProgressOf(pack) is { } progress) return progress;
+        progress = new PackProgress(PackProgress.KeyOf(pack.Content.Language, pack.Id));
         savedData.customPacks.Add(progress);
         return progress;
     }
