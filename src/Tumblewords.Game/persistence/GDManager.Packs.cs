@@ -9,6 +9,9 @@ public sealed partial class GDManager
     /// <summary>The player's pack being played, if any (never while the daily challenge is).</summary>
     public CustomPack? PlayingPack { get; private set; }
 
+    /// <summary>Whether a player's pack is being played: nothing is paid, nothing counts toward the game's own progress.</summary>
+    public bool IsPlayingPack => PlayingPack != null;
+
     /// <summary>The saved progress of <paramref name="pack"/>, none before it was first played.</summary>
     public PackProgress? FindProgressOf(CustomPack pack)
     {

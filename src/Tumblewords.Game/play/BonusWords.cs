@@ -41,7 +41,7 @@ public static class BonusWords
         level.foundBonusWords.Add(word);
         var record = gd.LanguageSaveData;
         // In a player's pack a bonus word shows as found and fills no step.
-        if (gd.PlayingPack != null)
+        if (gd.IsPlayingPack)
         {
             GameManager.RaiseBonusWordsListUpdated();
             return new Counted(firstEver, null, record.bonusWords_FoundNumber);

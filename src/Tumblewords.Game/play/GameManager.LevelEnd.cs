@@ -38,7 +38,7 @@ public sealed partial class GameManager
         // One write for the advance and its pay: a process ended between two writes kept the level and lost the gift.
         var payment = LevelRewards.PayLevelEnd(completedLevel);
         data.OnLevelCompleted();
-        if (!data.isDailyChallenge && data.PlayingPack == null && data.savedData.ldb_playerName.Length > 0) GKManager.Instance?.SubmitLevelReached(completedLevel);
+        if (!data.isDailyChallenge && !data.IsPlayingPack && data.savedData.ldb_playerName.Length > 0) GKManager.Instance?.SubmitLevelReached(completedLevel);
         ShowGameFinished(completedLevel, nextLevel, payment);
     }
 

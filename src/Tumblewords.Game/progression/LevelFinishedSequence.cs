@@ -84,7 +84,7 @@ public sealed partial class LevelFinishedSequence : Component
     {
         var settings = GameSettings.Instance;
         IsDailyChallenge |= Persistence.GDManager.Instance?.isDailyChallenge == true;
-        IsPlayersPack |= Persistence.GDManager.Instance?.PlayingPack != null;
+        IsPlayersPack |= Persistence.GDManager.Instance?.IsPlayingPack == true;
         _f = settings.testSkipLevelEndAnimation ? 0.1f : 1f;
         _button = NextLevel > 0 ? nextLevelButton : mainMenuButton;
         nextLevelButton?.SetActive(NextLevel > 0);
