@@ -97,7 +97,8 @@ public static class LevelListRows
         for (var p = 0; p < inputs.Shipped.Count; p++)
         {
             var pack = inputs.Shipped[p];
-            rows.Add(new LevelListRow(LevelListRowKind.PackHeader, $"levels_pack_{p + 1}", pack.DisplayName) { Pack = pack });
+            // The shipped pack's name is read when its header comes into view.
+            rows.Add(new LevelListRow(LevelListRowKind.PackHeader, $"levels_pack_{p + 1}") { Pack = pack });
             foreach (var level in pack.LevelDataList)
             {
                 var n = level.LevelNumber;

@@ -100,8 +100,8 @@ public sealed class LevelListPack : Component
     public void Show(LevelListRow row)
     {
         Node.Name = row.Id;
-        if (packTitle != null) packTitle.Text = row.Text;
         var pack = row.Pack;
+        if (packTitle != null) packTitle.Text = row.Custom == null && pack != null ? pack.DisplayName : row.Text;
         if (packSubTitle != null)
             packSubTitle.Text = pack == null || pack.NumberOfLevels <= 0 ? ""
                 : UiText.Format("levels_pack_range", pack.StartingLevel.ToString(CultureInfo.InvariantCulture), pack.EndingLevel.ToString(CultureInfo.InvariantCulture));

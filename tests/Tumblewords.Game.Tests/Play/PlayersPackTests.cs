@@ -130,5 +130,16 @@ public sealed class PlayersPackTests
             .ToDictionary(p => p.GetProperty("pack").GetString()!, p => p.GetProperty("record").GetProperty("levelSaveData").GetProperty("s_LevelNumber").GetInt32());
         Assert.Equal(2, saved["English/week"]);
         Assert.DoesNotContain("English/club", saved.Keys); // never opened, nothing to keep
+
+        // The progress export carries it to another machine.
+        var other = Directory.CreateTempSubdirectory("tw-pack-import-").FullName;
+        try
+        {
+            Assert.Null(ProgressTransfer.Import(other, ProgressTransfer.Export(game.Host.Engine.DataFolder), new DateTime(2030, 1, 2)));
+            using var imported = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(other, "Settings.json")));
+            var week = imported.RootElement.GetProperty("customPacks").EnumerateArray().Single(p => p.GetProperty("pack").GetString() == "English/week");
+            Assert.Equal(1, week.GetProperty("finishedLevels").GetInt32());
+        }
+        finally { Directory.Delete(other, recursive: true); }
     }
 }
