@@ -85,8 +85,11 @@ public sealed class CustomPackShelf
         };
     }
 
-    // A file too large is given up at the cap: its size alone says what is wrong. A pipe or a device is never opened.
-    private static PackFileContent Read(string path, string id, PackRules rules)
+    /// <summary>
+    /// Reads the pack file at <paramref name="path"/> as the game does: a file too large is given up at the
+    /// cap (its size alone says what is wrong), a pipe or a device is never opened.
+    /// </summary>
+    public static PackFileContent Read(string path, string id, PackRules rules)
     {
         var result = SavedFileReader.TryReadBytes(path, out var bytes, out var problem, PackFileParser.MAX_FILE_BYTES);
         PackProblem? failed = result switch
