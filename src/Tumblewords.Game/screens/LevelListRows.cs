@@ -30,7 +30,7 @@ public sealed record LevelListRow(LevelListRowKind Kind, string Id, string Text 
         LevelListRowKind.Section => 96,
         LevelListRowKind.Note => 130,
         LevelListRowKind.PackHeader => 120,
-        LevelListRowKind.Problem => 104,
+        LevelListRowKind.Problem => 96,
         _ => 116,
     };
 }
