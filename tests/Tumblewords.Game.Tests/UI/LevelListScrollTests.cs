@@ -40,10 +40,13 @@ public sealed class LevelListScrollTests
         Assert.Equal(2 * LevelListPopup.WHEEL_STEP, list.Scroll);
         Assert.InRange(Entries(game), 5, 15);
 
-        var centre = game.Get("LevelListContent").WorldPosition;
-        game.Host.Drag(centre, centre + new Vector2(0, 300), steps: 6);
+        var entry = FocusControls.RectOf(game.Get(LevelListPopup.NAME).GetComponentsInChildren<LevelListItem>(includeInactive: false).Skip(3).First().Node).Center;
+        game.Host.Drag(entry, entry + new Vector2(0, 300), steps: 6, release: false);
+        game.Host.Step(2);
+        game.Host.Engine.Input.Pointer.Release(entry + new Vector2(0, 300));
         game.Host.Step(2);
         Assert.Equal(2 * LevelListPopup.WHEEL_STEP - 300, list.Scroll, 1);
+        game.Host.RunSeconds(0.6f);
         Assert.Equal("MainMenu", game.Scene); // the drag ended on an entry and opened nothing
 
         Key(game, Tumblewords.Engine.Input.Key.End);
