@@ -85,14 +85,16 @@ public sealed class LevelListPopup : Component, IKeyHandler
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         CustomPackShelf.Of(Engine).Refresh();
+        var read = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         _rows = LevelListRows.Build(InputsOf());
         _layout = new ScrollLayout(_rows.Select(r => r.Height).ToList(), VIEWPORT_HEIGHT, ROW_GAP);
         // Opened at the level in progress, just below the player's own packs.
         var current = _rows.FindIndex(r => r is { Custom: null, Mark: LevelMark.InProgress });
         _scroll = current > 0 && !_rows.Any(r => r.Kind == LevelListRowKind.PackHeader && r.Custom != null) ? _layout.ScrollToShow(0, current) : 0;
+        var listed = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         ShowRows();
         FrameNotes.Of(Engine)?.Append(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"level list: {_rows.Count} rows, {_shown.Count} shown, {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms"));
+            $"level list: {_rows.Count} rows, {_shown.Count} shown, {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms (packs read {read:0.0}, listed {listed - read:0.0})"));
     }
 
     private LevelListRows.Inputs InputsOf()
