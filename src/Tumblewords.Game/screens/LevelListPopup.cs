@@ -81,20 +81,37 @@ public sealed class LevelListPopup : Component, IKeyHandler
 
     protected override void OnDisable() => Engine.Input.RemoveKeyHandler(this);
 
+    // In the window the packs folder is read on a worker while the popup grows in; the rows follow when it is done.
     protected override void Start()
     {
+        var shelf = CustomPackShelf.Of(Engine);
+        var folder = shelf.Folder;
+        var rules = CustomPackShelf.RulesFor(Engine);
+        // A headless run keeps everything on its frames, so two runs of one script show the same list.
+        if (!Engine.Options.BackgroundSaves) MakeRows(CustomPackShelf.ReadAll(folder, rules));
+        else _reading = Task.Run(() => CustomPackShelf.ReadAll(folder, rules));
+    }
+
+    private Task<List<CustomPack>>? _reading;
+
+    /// <summary>Whether the packs folder has been read and the rows made.</summary>
+    public bool IsListed => _reading == null && _rows.Count > 0;
+
+    private void MakeRows(List<CustomPack> packs)
+    {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        CustomPackShelf.Of(Engine).Refresh();
-        var read = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        CustomPackShelf.Of(Engine).Adopt(packs);
         _rows = LevelListRows.Build(InputsOf());
         _layout = new ScrollLayout(_rows.Select(r => r.Height).ToList(), VIEWPORT_HEIGHT, ROW_GAP);
-        // Opened at the level in progress, just below the player's own packs.
+        // Opened at the level in progress when the player has no packs of their own (theirs come first).
         var current = _rows.FindIndex(r => r is { Custom: null, Mark: LevelMark.InProgress });
         _scroll = current > 0 && !_rows.Any(r => r.Kind == LevelListRowKind.PackHeader && r.Custom != null) ? _layout.ScrollToShow(0, current) : 0;
         var listed = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         ShowRows();
-        FrameNotes.Of(Engine)?.Append(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"level list: {_rows.Count} rows, {_shown.Count} shown, {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms (packs read {read:0.0}, listed {listed - read:0.0})"));
+        var note = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"level list: {_rows.Count} rows ({packs.Count} of the player's packs), {_shown.Count} shown, {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms (listed {listed:0.0})");
+        FrameNotes.Of(Engine)?.Append(note);
+        Log.Info("[LevelList] " + note);
     }
 
     private LevelListRows.Inputs InputsOf()
@@ -121,6 +138,15 @@ public sealed class LevelListPopup : Component, IKeyHandler
 
     protected override void Update(float deltaTime)
     {
+        if (_reading != null)
+        {
+            if (!_reading.IsCompleted) return;
+            var packs = _reading.Status == TaskStatus.RanToCompletion ? _reading.Result : new List<CustomPack>();
+            if (_reading.Exception is { } failed) Log.Important(LogLevel.Error, $"[Packs] The packs folder could not be read: {failed.GetBaseException().Message}");
+            _reading = null;
+            MakeRows(packs);
+            return;
+        }
         var wheel = Engine.Input.WheelThisFrame;
         if (wheel != 0 && FocusControls.TopPopup(Engine)?.Node == Node) ScrollTo(_scroll - wheel * WHEEL_STEP);
         FollowFocus();

@@ -41,16 +41,23 @@ public sealed class CustomPackShelf
     /// <summary>The pack read from the file named <paramref name="id"/>, if it was there at the last refresh.</summary>
     public CustomPack? Find(string id) => _packs.Find(p => p.Id == id);
 
-    /// <summary>Reads the folder again (making it when missing, so the player can find it); a pack whose file is unchanged is kept as it was.</summary>
-    public void Refresh()
+    /// <summary>Reads the folder again (making it when missing, so the player can find it), here and now.</summary>
+    public void Refresh() => Adopt(ReadAll(Folder, RulesFor(_engine)));
+
+    /// <summary>Takes <paramref name="packs"/> (read by <see cref="ReadAll"/>, perhaps on another thread) as the shelf's packs.</summary>
+    public void Adopt(List<CustomPack> packs) => _packs = packs;
+
+    /// <summary>
+    /// Every pack file of <paramref name="folder"/>, by file name, read and parsed under <paramref name="rules"/>.
+    /// Touches nothing of the running game, so it may run on a worker thread when the rules' alphabets are resolved.
+    /// </summary>
+    public static List<CustomPack> ReadAll(string folder, PackRules rules)
     {
-        var folder = Folder;
         try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Important(LogLevel.Warning, $"[Packs] The packs folder {folder} cannot be made: {e.Message}");
         }
-        var rules = RulesFor(_engine);
         var packs = new List<CustomPack>();
         string[] files;
         try { files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + EXTENSION) : []; }
@@ -67,18 +74,22 @@ public sealed class CustomPackShelf
             foreach (var p in pack.Problems) Log.Info($"[Packs] {Path.GetFileName(file)} line {p.Line}: {p.Kind} {p.Text}");
             packs.Add(pack);
         }
-        _packs = packs;
+        return packs;
     }
 
     /// <summary>The rules of the running game: its languages, their letters and the board's limits.</summary>
     public static PackRules RulesFor(GameEngine engine)
     {
         var settings = PackSettings.Instance;
+        var current = Localization.CurrentLanguage;
+        var languages = Localization.AvailableLanguages.ToList();
+        // Resolved here, so the rules can be used away from the main thread.
+        var alphabets = languages.Append(current).Distinct().ToDictionary(l => l, l => LanguageAlphabet.Of(engine, l));
         return new PackRules
         {
-            DefaultLanguage = Localization.CurrentLanguage,
-            Languages = Localization.AvailableLanguages,
-            AlphabetOf = l => LanguageAlphabet.Of(engine, l),
+            DefaultLanguage = current,
+            Languages = languages,
+            AlphabetOf = l => alphabets.TryGetValue(l, out var a) ? a : alphabets[current],
             MinWordLength = settings.MinWordLength,
             MaxWordLength = settings.MaxWordLength,
             MaxNumberOfWords = settings.MaxNumberOfWords,
