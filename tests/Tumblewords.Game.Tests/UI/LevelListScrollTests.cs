@@ -75,4 +75,28 @@ public sealed class LevelListScrollTests
         Assert.True(game.WaitForScene("Game"));
         Assert.Equal(row.Level.LevelNumber, Tumblewords.Persistence.GDManager.Instance!.LanguageSaveData.levelSaveData.LevelNumber);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_folder_button_shows_the_packs_folder_or_says_where_it_is(bool fileManager)
+    {
+        var (game, _) = Open();
+        using var _game = game;
+        var platform = (Tumblewords.Engine.Headless.HeadlessPlatformServices)game.Host.Engine.Platform;
+        platform.OpensUrls = fileManager;
+        var folder = Path.Combine(game.Host.Engine.DataFolder, "packs");
+
+        game.Host.Tap(FocusControls.RectOf(game.Get(LevelListPopup.OPEN_FOLDER_ID)).Center);
+        game.Host.RunSeconds(0.5f);
+
+        Assert.Equal(fileManager ? [folder] : [], platform.OpenedFolders);
+        var alert = Tumblewords.UI.Popups.PopUp.OpenPopups(game.Host.Engine).LastOrDefault()?.Node.GetComponent<Tumblewords.UI.Popups.Alert>();
+        Assert.Equal(!fileManager, alert != null);
+        if (alert != null) Assert.Contains(Labels(alert.Node), l => l.Text.Contains(folder, StringComparison.Ordinal));
+        Assert.True(Directory.Exists(folder));
+    }
+
+    private static IEnumerable<Tumblewords.Engine.UI.Label> Labels(Tumblewords.Engine.Nodes.Node node) =>
+        (node is Tumblewords.Engine.UI.Label l ? [l] : Enumerable.Empty<Tumblewords.Engine.UI.Label>()).Concat(node.Children.SelectMany(Labels));
 }
