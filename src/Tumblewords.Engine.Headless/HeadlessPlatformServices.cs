@@ -17,6 +17,16 @@ public sealed class HeadlessPlatformServices : IPlatformServices
     /// <summary>Whether the system takes the links handed to it (a test sets false for a system that refuses).</summary>
     public bool OpensUrls { get; set; } = true;
 
+    /// <summary>The folders handed to the file manager, in order.</summary>
+    public List<string> OpenedFolders { get; } = new();
+
+    public bool OpenFolder(string path)
+    {
+        if (!OpensUrls) return false;
+        OpenedFolders.Add(path);
+        return true;
+    }
+
     public bool OpenUrl(string url)
     {
         if (!OpensUrls) return false;

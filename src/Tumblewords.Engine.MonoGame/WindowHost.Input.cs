@@ -39,6 +39,7 @@ public sealed partial class WindowHost
     private void PollMouse()
     {
         var suppressed = Engine.Input.MouseSuppressed;
+        PollWheel(suppressed);
         if (_mouseWatch != null)
         {
             while (_mouseWatch.TryTake(out var e))
@@ -63,6 +64,16 @@ public sealed partial class WindowHost
         var m = Mouse.GetState(Window);
         var canvas = Engine.Screen.WindowToCanvas(new System.Numerics.Vector2(m.X, m.Y));
         Engine.Input.SetMouse(canvas, m.LeftButton == ButtonState.Pressed);
+    }
+
+    private int? _wheelValue;
+
+    // The wheel's total since the window opened; one notch is 120.
+    private void PollWheel(bool suppressed)
+    {
+        var value = Mouse.GetState(Window).ScrollWheelValue;
+        if (_wheelValue is { } last && value != last && !suppressed) Engine.Input.ScrollWheel((value - last) / 120f);
+        _wheelValue = value;
     }
 
     // A script drives the game alone, so the pad is left out then, as the mouse is.

@@ -23,6 +23,7 @@ public static class PlayPathWarmup
         var language = Localization.CurrentLanguage;
         var config = ConfigLoader.Of(engine).Options;
         var content = engine.Content;
+        var packs = Path.Combine(engine.DataFolder, Content.Packs.CustomPackShelf.FOLDER, ".warm-up");
         T? Read<T>(string name) where T : class
         {
             var path = ConfigLoader.Folder + name + ".json";
@@ -47,6 +48,20 @@ public static class PlayPathWarmup
                 var culture = LanguageCultures.Of(language);
                 var sample = string.IsNullOrEmpty(letters) ? "ab" : letters;
                 _ = StringComparer.Create(culture, ignoreCase: false).Compare(sample.ToUpper(culture), sample.Trim().ToLower(culture));
+            },
+            // The level list reads the player's packs: the file checks, the parser, accents folded, its rows.
+            () =>
+            {
+                _ = Engine.Storage.SavedFileReader.TryReadBytes(packs, out _, out _, 16);
+                var letters = Read<LanguageAlphabets>(LanguageAlphabets.ASSET_NAME)?.items.FirstOrDefault(i => i.language == language)?.value;
+                var alphabet = new LanguageAlphabet(language, letters);
+                var rules = new Content.Packs.PackRules { DefaultLanguage = language, Languages = [language], AlphabetOf = _ => alphabet };
+                var pack = new Content.Packs.CustomPack("warm-up", Content.Packs.PackFileParser.Parse("Pack\nlanguage: x\n\nSubject\ncafé, œuf, ab, r2d2\n\nOne\nword, words"u8, rules, "warm-up"));
+                _ = Screens.LevelListRows.Build(new Screens.LevelListRows.Inputs
+                {
+                    Custom = [(pack, 0, 1)], Shipped = [pack.Pack], Current = 1, TestEnableAllLevels = false, DevelopmentMode = false,
+                    Describe = p => p.TextKey, MyPacksTitle = "", NoPacksNote = "",
+                }).Select(r => r.Height).ToList();
             },
             () => _ = BoardManager.Create(["TUMBLE", "WORDS", "PLAY"], 5, 6, isFromShuffle: false, seed: 1,
                 BoardContext.Default with { GeneralRandom = new Random(1) }),

@@ -25,7 +25,7 @@ public sealed partial class ValidateCommand : IToolCommand
 
     public string Name => "validate";
 
-    public string Usage => "[--language NAME] [--seeds N] [--content DIR] [--source DIR]";
+    public string Usage => "[--language NAME] [--seeds N] [--content DIR] [--source DIR] | --pack FILE [--language NAME]";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -41,6 +41,7 @@ public sealed partial class ValidateCommand : IToolCommand
             error.WriteLine($"validate: no content folder at {root}");
             return 1;
         }
+        if (options.Pack != null) return ValidatePack(root, options.Pack, options.Language, output, error);
         var source = options.Source ?? (RepoPaths.FindRepoRoot() is { } repo ? Path.Combine(repo, "content-src") : null);
         if (source != null && !Directory.Exists(source)) source = null;
 
@@ -78,7 +79,7 @@ public sealed partial class ValidateCommand : IToolCommand
         public int Levels, Boards;
     }
 
-    private sealed record Options(SystemLanguage? Language, int Seeds, string? Content, string? Source);
+    private sealed record Options(SystemLanguage? Language, int Seeds, string? Content, string? Source, string? Pack = null);
 
     private Schedule? LoadSchedule(string? source)
     {
@@ -121,7 +122,7 @@ public sealed partial class ValidateCommand : IToolCommand
     {
         SystemLanguage? language = null;
         int seeds = DEFAULT_SEEDS;
-        string? content = null, source = null;
+        string? content = null, source = null, pack = null;
         options = new Options(null, seeds, null, null);
         problem = null;
         for (int i = 0; i < args.Count; i++)
@@ -142,12 +143,13 @@ public sealed partial class ValidateCommand : IToolCommand
                     break;
                 case "--content": content = value; break;
                 case "--source": source = value; break;
+                case "--pack": pack = value; break;
                 default:
                     problem = $"unknown option {args[i - 1]}";
                     return false;
             }
         }
-        options = new Options(language, seeds, content, source);
+        options = new Options(language, seeds, content, source, pack);
         return true;
     }
 }

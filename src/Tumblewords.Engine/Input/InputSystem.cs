@@ -17,6 +17,7 @@ public sealed class InputSystem
     private bool _leftShift, _rightShift;
     private readonly Queue<char> _text = new();
     private bool _mouseDown;
+    private float _wheelPending;
     private Vector2 _mousePos = new(-1, -1);
 
     internal InputSystem(Stage stage) => Pointer = new PointerRouter(stage);
@@ -47,6 +48,15 @@ public sealed class InputSystem
             _pointer.Enqueue(new PointerAction(leftDown ? PointerActionKind.Down : PointerActionKind.Up, canvasPosition));
         _mouseDown = leftDown;
     }
+
+    /// <summary>The mouse wheel turned by <paramref name="notches"/> (positive away from the user, to scroll up).</summary>
+    public void ScrollWheel(float notches)
+    {
+        if (float.IsFinite(notches)) _wheelPending += notches;
+    }
+
+    /// <summary>Notches the wheel turned before the last input pass (positive: up); 0 when it did not.</summary>
+    public float WheelThisFrame { get; private set; }
 
     /// <summary>Queues a pointer action for the next input pass.</summary>
     public void Inject(PointerAction action) => _pointer.Enqueue(action);
@@ -100,7 +110,9 @@ public sealed class InputSystem
     internal void Process()
     {
         BackPressedThisFrame = false;
-        HadInput = _pointer.Count > 0 || _keys.Count > 0 || _text.Count > 0;
+        HadInput = _pointer.Count > 0 || _keys.Count > 0 || _text.Count > 0 || _wheelPending != 0;
+        WheelThisFrame = _wheelPending;
+        _wheelPending = 0;
         while (_pointer.TryDequeue(out var a))
         {
             switch (a.Kind)

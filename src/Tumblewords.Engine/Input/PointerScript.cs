@@ -7,9 +7,10 @@ namespace Tumblewords.Engine.Input;
 /// Scripted input, one action a line: "FRAME down|move|up X Y" in design-canvas units,
 /// "FRAME key NAME" (a key pressed and released; "Shift+Tab" holds shift around it),
 /// "FRAME text WORD" (typed characters), "FRAME pad BUTTON" (a gamepad button pressed and
-/// released) and "FRAME wait" (the script holds there while the game waits on outside work, see
-/// <see cref="Feed(long, InputSystem, Func{bool})"/>). '#' starts a comment, on a line of its own or
-/// after an action; blank lines are skipped. Actions of one frame keep their order.
+/// released), "FRAME wheel NOTCHES" (the mouse wheel, positive up) and "FRAME wait" (the script
+/// holds there while the game waits on outside work, see <see cref="Feed(long, InputSystem, Func{bool})"/>).
+/// '#' starts a comment, on a line of its own or after an action; blank lines are skipped. Actions
+/// of one frame keep their order.
 /// </summary>
 public sealed class PointerScript
 {
@@ -45,6 +46,7 @@ public sealed class PointerScript
                 "text" => TextStep(line, i + 1),
                 "pad" => PadStep(parts, i + 1, line),
                 "wait" => WaitStep(parts, i + 1, line),
+                "wheel" => WheelStep(parts, i + 1, line),
                 _ => throw new FormatException($"Pointer script line {i + 1}: unknown action \"{parts[1]}\"."),
             }));
         }
@@ -113,6 +115,13 @@ public sealed class PointerScript
         if (parts.Length != 3 || char.IsDigit(parts[2][0]) || !Enum.TryParse<PadButton>(parts[2], ignoreCase: true, out var button))
             throw new FormatException($"Pointer script line {lineNumber}: expected \"FRAME pad BUTTON\" (A, B, X, Y, DPadUp, ...), got \"{line}\".");
         return input => { input.PadDown(button); input.PadUp(button); };
+    }
+
+    private static Action<InputSystem> WheelStep(string[] parts, int lineNumber, string line)
+    {
+        if (parts.Length != 3 || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var notches) || !float.IsFinite(notches))
+            throw new FormatException($"Pointer script line {lineNumber}: expected \"FRAME wheel NOTCHES\" (positive scrolls up), got \"{line}\".");
+        return input => input.ScrollWheel(notches);
     }
 
     /// <summary>Queues the actions of <paramref name="frame"/> (and any earlier ones not yet fed); a wait is passed at once.</summary>

@@ -15,6 +15,13 @@ public interface IPlatformServices
 
     /// <summary>Opens a web or mail link in the user's default program.</summary>
     bool OpenUrl(string url);
+
+    /// <summary>Shows a folder in the system's file manager; false (logged) when it could not.</summary>
+    bool OpenFolder(string path)
+    {
+        Log.Warning($"Not opening the folder \"{path}\": this game runs without a file manager.");
+        return false;
+    }
 }
 
 /// <summary>No operating system behind the game: the language is unknown and links stay closed.</summary>
@@ -102,6 +109,30 @@ public sealed class DesktopPlatformServices : IPlatformServices
             }
         }
         return "Chinese";
+    }
+
+    public bool OpenFolder(string path)
+    {
+        if (!Directory.Exists(path))
+        {
+            Log.Important(LogLevel.Warning, $"Could not open the folder {path}: it does not exist.");
+            return false;
+        }
+        try
+        {
+            var psi = new ProcessStartInfo { UseShellExecute = false };
+            psi.FileName = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+            psi.ArgumentList.Add(Path.GetFullPath(path));
+            using var p = Process.Start(psi);
+            if (p != null) return true;
+            Log.Important(LogLevel.Warning, $"Could not open the folder {path}: {psi.FileName} did not start.");
+            return false;
+        }
+        catch (Exception e)
+        {
+            Log.Important(LogLevel.Warning, $"Could not open the folder {path} with the system's file manager: {e.Message}");
+            return false;
+        }
     }
 
     public bool OpenUrl(string url)

@@ -33,7 +33,15 @@ public static class SavedFileReader
     /// <summary>Reads <paramref name="path"/> as UTF-8 text; <paramref name="problem"/> says why there is none.</summary>
     public static SavedFileRead TryReadText(string path, out string text, out string problem, int maxBytes = MAX_BYTES)
     {
-        text = "";
+        var result = TryReadBytes(path, out var bytes, out problem, maxBytes);
+        text = result == SavedFileRead.Read ? Decode(bytes) : "";
+        return result;
+    }
+
+    /// <summary>Reads <paramref name="path"/> whole, by the same rules as <see cref="TryReadText"/>; <paramref name="bytes"/> is empty unless read.</summary>
+    public static SavedFileRead TryReadBytes(string path, out byte[] bytes, out string problem, int maxBytes = MAX_BYTES)
+    {
+        bytes = [];
         problem = "";
         var kind = FileKind.Of(path);
         if (kind == FileKind.Kind.Missing) return SavedFileRead.Missing;
@@ -62,7 +70,7 @@ public static class SavedFileReader
                 if (n == 0) break;
                 filled += n;
             }
-            text = Decode(buffer.AsSpan(0, filled));
+            bytes = buffer.AsSpan(0, filled).ToArray();
             return SavedFileRead.Read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -11,6 +11,9 @@ public interface IPackRun
     /// <summary>Whether the daily challenge is being played: the level lookup then gives today's level.</summary>
     bool IsDailyChallenge { get; }
 
+    /// <summary>The player's pack being played, if any: the level lookup then looks in it alone.</summary>
+    Packs.CustomPack? PlayingPack => null;
+
     /// <summary>The life a bonus-word load is bound to.</summary>
     ILifetime Lifetime { get; }
 }

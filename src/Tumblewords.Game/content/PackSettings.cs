@@ -77,9 +77,15 @@ public sealed partial class PackSettings : ConfigAsset
     public Func<DateTime> Today { get; set; } = () => GameEngine.Current.LocalNow.Date;
 #pragma warning restore RS0030
 
-    /// <summary>The current language's normal packs, numbered on first use.</summary>
+    /// <summary>The current language's normal packs (a player's pack alone while it is played), numbered on first use.</summary>
     [JsonIgnore]
-    public List<PackData> PackDataList => Root.PackList?.Value?.PackDataList ?? new List<PackData>();
+#pragma warning disable RS0030 // a configuration asset has no engine of its own: the pack in play is the running game's
+    public List<PackData> PackDataList => GameEngine.Current.GetService<IPackRun>()?.PlayingPack?.Packs ?? ShippedPackDataList;
+#pragma warning restore RS0030
+
+    /// <summary>The current language's shipped packs, whatever is played.</summary>
+    [JsonIgnore]
+    public List<PackData> ShippedPackDataList => Root.PackList?.Value?.PackDataList ?? new List<PackData>();
 
     /// <summary>The current language's daily-challenge packs, numbered on first use.</summary>
     [JsonIgnore]

@@ -14,7 +14,8 @@ public static class LevelTracking
     public static void LevelShown(GameEngine engine)
     {
         var data = GDManager.Existing(engine);
-        if (data == null) return;
+        // A player's pack is not the game's level sequence: its numbers would read as the game's levels.
+        if (data == null || data.IsPlayingPack) return;
         var record = data.LanguageSaveData;
         var level = record.levelSaveData.LevelNumber;
         TrackingManager.SendGameEvent(engine, EventType_Game.level_start);
@@ -39,6 +40,7 @@ public static class LevelTracking
     /// <summary>The last word is found; sent while the finished level is still the one in progress.</summary>
     public static void LevelCompleted(GameEngine engine)
     {
+        if (GDManager.Existing(engine)?.IsPlayingPack == true) return;
         TrackingManager.SendGameEvent(engine, EventType_Game.level_complete);
         var daily = GDManager.Existing(engine)?.isDailyChallenge == true;
         TrackingManager.SendGameEvent_v2(engine, daily ? EventType_Game_v2.daily_complete : EventType_Game_v2.level_complete_v2);

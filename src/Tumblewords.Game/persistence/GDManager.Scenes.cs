@@ -97,6 +97,7 @@ public sealed partial class GDManager
             MyUtil.PrintLogMessage("A listener failed before the scene change: " + e, MyUtil.LogMessageType.Error,
                 MyUtil.LoggingMode.Errors, LOGGING_PREFIX);
         }
+        LeavePackFor(sceneName);
         SaveData();
         Engine.Scenes.LoadScene(sceneName);
     }

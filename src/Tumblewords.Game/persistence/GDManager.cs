@@ -155,6 +155,7 @@ public sealed partial class GDManager : MySingleton<GDManager>, IPackRun
         public bool firstBonusWordFound;
         public List<HintData.SavingData> hintsList;
         public List<LanguageSaveData> savedLanguageDatas = new();
+        public List<PackProgress> customPacks = new();
 
         /// <summary>A new game: the configured starting coins and hint stock.</summary>
         public GameData()

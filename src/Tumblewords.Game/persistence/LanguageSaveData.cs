@@ -58,7 +58,7 @@ public sealed class LanguageSaveData : IJsonOnDeserialized
         }
 
         var key = manager.isDailyChallenge ? GetCurrentLanguage(true, today) : normalKey;
-        var record = list.Find(r => r.language == key);
+        var record = manager.PlayingPack is { } pack ? manager.ProgressOf(pack).record : list.Find(r => r.language == key);
         if (record == null)
         {
             record = new LanguageSaveData(key);

@@ -58,6 +58,7 @@ public static class SaveRepair
         RepairTutorial(data, report);
         RepairHints(data, report);
         RepairLanguages(data, report);
+        RepairPacks(data, report);
         return report;
     }
 
@@ -146,6 +147,21 @@ public static class SaveRepair
         if (repeated > 0) report.Dropped($"savedLanguageDatas holds {repeated} more records of a language it already has; only the first of each is used, the rest removed");
         data.savedLanguageDatas = kept;
         RepairGameLanguage(data, report);
+    }
+
+    // A player's pack is keyed by its language and file name; a record without a key, or a second one, is of no pack.
+    private static void RepairPacks(GDManager.GameData data, Report report)
+    {
+        data.customPacks ??= new List<PackProgress>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var before = data.customPacks.Count;
+        data.customPacks = data.customPacks.Where(p => p != null && p.pack.Length > 0 && seen.Add(p.pack)).Take(MAX_LANGUAGE_RECORDS).ToList();
+        if (data.customPacks.Count != before) report.Fixed($"customPacks holds {before - data.customPacks.Count} records without a pack or repeated; removed");
+        foreach (var progress in data.customPacks)
+        {
+            progress.finishedLevels = InRange(progress.finishedLevels, 0, int.MaxValue - 1, $"{progress.pack} finishedLevels", report);
+            RepairLanguage(progress.record, report);
+        }
     }
 
     // A language code the game does not know would be replaced by the system's language; the records say which one was played.

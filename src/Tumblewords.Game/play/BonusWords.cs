@@ -40,6 +40,12 @@ public static class BonusWords
         gd.savedData.firstBonusWordFound = true;
         level.foundBonusWords.Add(word);
         var record = gd.LanguageSaveData;
+        // In a player's pack a bonus word shows as found and fills no step.
+        if (gd.IsPlayingPack)
+        {
+            GameManager.RaiseBonusWordsListUpdated();
+            return new Counted(firstEver, null, record.bonusWords_FoundNumber);
+        }
         record.bonusWords_FoundNumber++;
         var step = GameManager.GetCurrentBonusWordsStep();
         GameManager.BonusWordStep? completed = null;

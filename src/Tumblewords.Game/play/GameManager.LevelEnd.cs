@@ -34,11 +34,12 @@ public sealed partial class GameManager
             // The day's record that was played: won after midnight, it still finishes its own day.
             DailyChallengeDay.MarkFinished(_playedRecord ?? data.LanguageSaveData, Engine.LocalNow);
         }
+        else if (data.PlayingPack is { } pack) data.ProgressOf(pack).Finish(completedLevel);
         else data.LanguageSaveData.levelSaveData = new LevelSaveData(nextLevel > 0 ? nextLevel : completedLevel);
         // One write for the advance and its pay: a process ended between two writes kept the level and lost the gift.
         var payment = LevelRewards.PayLevelEnd(completedLevel);
         data.OnLevelCompleted();
-        if (data.savedData.ldb_playerName.Length > 0)
+        if (!data.IsPlayingPack && data.savedData.ldb_playerName.Length > 0)
         {
             if (data.isDailyChallenge) GKManager.Instance?.SubmitDailyTime(_run.Record.s_PlaySeconds);
             else GKManager.Instance?.SubmitLevelReached(completedLevel);

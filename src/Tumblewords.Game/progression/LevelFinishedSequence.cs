@@ -47,6 +47,9 @@ public sealed partial class LevelFinishedSequence : Component
     public int CompletedLevel, NextLevel;
     public bool IsDailyChallenge;
 
+    /// <summary>A level of a player's pack: no gauges, no gifts, straight to the button.</summary>
+    public bool IsPlayersPack;
+
     /// <summary>What the level end paid with the level advance; none when the popup is opened on its own, which then pays.</summary>
     public LevelRewards.LevelEndPayment? Payment;
 
@@ -81,6 +84,7 @@ public sealed partial class LevelFinishedSequence : Component
     {
         var settings = GameSettings.Instance;
         IsDailyChallenge |= Persistence.GDManager.Instance?.isDailyChallenge == true;
+        IsPlayersPack |= Persistence.GDManager.Instance?.IsPlayingPack == true;
         _f = settings.testSkipLevelEndAnimation ? 0.1f : 1f;
         _button = NextLevel > 0 ? nextLevelButton : mainMenuButton;
         nextLevelButton?.SetActive(NextLevel > 0);
@@ -98,6 +102,9 @@ public sealed partial class LevelFinishedSequence : Component
         ShowGaugeState(view.Levels, _levels.From - 1, _levels.To);
         ShowGaugeState(view.Theme, _theme.From - 1, _theme.To);
         if (_themeState.AllUnlocked) ShowAllThemesUnlocked(view.Theme);
+        // Nothing fills from a player's pack, so nothing shows as if it might.
+        view.Levels.Box.SetActive(!IsPlayersPack);
+        view.Theme.Box.SetActive(!IsPlayersPack);
         // What the level earned is the player's before any animation (paid with the level advance, or
         // here); until it flies, this screen holds it back.
         if (Payment != null) (LevelGift, _daily) = (Payment.Gift, Payment.Daily);
@@ -180,7 +187,7 @@ public sealed partial class LevelFinishedSequence : Component
     private Step Following(Step step) => step switch
     {
         Step.Celebrating => Step.Pausing,
-        Step.Pausing => IsDailyChallenge ? Step.DailyReward : Step.LevelGauge,
+        Step.Pausing => IsDailyChallenge ? Step.DailyReward : IsPlayersPack ? Step.FinalButton : Step.LevelGauge,
         Step.LevelGauge => GiftDue(_levels, Step.LevelGift) ? Step.LevelGift : Step.LevelAfter,
         Step.LevelGift => Step.LevelReward,
         Step.LevelReward => Step.LevelAfter,

@@ -24,7 +24,8 @@ public static class LevelRewards
     public static LevelEndPayment PayLevelEnd(int completedLevel)
     {
         var gd = GDManager.Instance;
-        if (gd == null) return new LevelEndPayment(null, null);
+        // A player's pack pays nothing: its levels are the player's own to make, and to farm.
+        if (gd == null || gd.IsPlayingPack) return new LevelEndPayment(null, null);
         if (!gd.isDailyChallenge) return new LevelEndPayment(PayLevelGift(gd, completedLevel), null);
         return new LevelEndPayment(null, CoinPurse.Of(gd.Engine).CreditHidden(gd, GameSettings.Instance.dailyRewardCoins));
     }
@@ -36,7 +37,7 @@ public static class LevelRewards
     public static LevelGift? GrantLevelGift(int completedLevel)
     {
         var gd = GDManager.Instance;
-        if (gd == null || gd.isDailyChallenge) return null;
+        if (gd == null || gd.isDailyChallenge || gd.IsPlayingPack) return null;
         var gift = PayLevelGift(gd, completedLevel);
         if (gift != null) gd.SaveData();
         return gift;

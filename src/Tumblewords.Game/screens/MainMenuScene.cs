@@ -55,6 +55,7 @@ public sealed class MainMenuScene : Scene
         MenuLanguageButton.AddTo(root);
 
         LeaderboardsMenuButton.AddTo(root);
+        LevelsMenuButton.AddTo(root);
         DailyEntry.AddTo(root);
         DailyGiftHooks.AddTo(root, isFromGameScreen: false);
         Progression.ThemedScreen.Apply(root);

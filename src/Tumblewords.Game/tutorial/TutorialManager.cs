@@ -56,7 +56,7 @@ public static class TutorialManager
     public static bool IsTutorialFinished => TutorialPhase >= FINISHING_PHASE;
 
     /// <summary>The tutorial never runs in the daily challenge.</summary>
-    public static bool IsTutorialAvailable() => !GDManager.Instance!.isDailyChallenge;
+    public static bool IsTutorialAvailable() => !GDManager.Instance!.isDailyChallenge && !GDManager.Instance.IsPlayingPack;
 
     /// <summary>
     /// Runs the screen's part of a phase (focusing a word or a hint button): the game screen sets it

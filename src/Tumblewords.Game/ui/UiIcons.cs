@@ -22,6 +22,8 @@ public static class UiIcons
     public const string Speaker = "icon_speaker";
     public const string SpeakerOff = "icon_speaker_off";
     public const string MusicOff = "icon_music_off";
+    public const string List = "icon_list";
+    public const string Tick = "icon_tick";
 
     private delegate float Design(float u, float v);
 
@@ -41,6 +43,9 @@ public static class UiIcons
         AddWhite(b, size, Speaker, SpeakerShape);
         AddWhite(b, size, SpeakerOff, SpeakerOffShape);
         AddWhite(b, size, MusicOff, MusicOffShape);
+        AddWhite(b, size, List, (u, v) => Union(Union(Capsule(u, v, 40, 28, 80, 28, 11), Capsule(u, v, 40, 50, 80, 50, 11)),
+            Union(Capsule(u, v, 40, 72, 80, 72, 11), Union(Circle(u, v, 22, 28, 8), Union(Circle(u, v, 22, 50, 8), Circle(u, v, 22, 72, 8))))));
+        AddWhite(b, size, Tick, (u, v) => Union(Capsule(u, v, 22, 52, 42, 72, 12), Capsule(u, v, 42, 72, 80, 30, 12)));
         b.Add(Coin, size, size, c => DrawCoin(c, size));
     }
 

@@ -79,7 +79,7 @@ public sealed class HeadlessRuns(string prefix, ITestOutputHelper output) : IDis
     public static ScriptWriter OpenLevel(DumpButton play) => new ScriptWriter().Wait(MenuSettle).Tap(play).Wait(BoardWait);
 
     // The swipes of every word the dumped board lets the player be sure of; whether they finish the level.
-    private static (List<((float, float), (float, float))> Swipes, bool Finishes) PlanSwipes(UiDumpFile dump)
+    public static (List<((float, float), (float, float))> Swipes, bool Finishes) PlanSwipes(UiDumpFile dump)
     {
         var swipes = new List<((float, float), (float, float))>();
         if (dump is not { Scene: "Game", Tiles.Length: > 0 }) return (swipes, false);

@@ -71,10 +71,28 @@ public class PointerScriptTests
     [InlineData("1 pad 3", 1)]
     [InlineData("1 key Hyper", 1)]
     [InlineData("1 wait\n2 wait idle", 2)]
+    [InlineData("1 wheel 1\n2 wheel NaN", 2)]
+    [InlineData("1 wheel", 1)]
     public void A_bad_line_is_named_in_the_error(string text, int line)
     {
         var e = Assert.Throws<FormatException>(() => PointerScript.Parse(text));
         Assert.Contains($"line {line}:", e.Message);
+    }
+
+    [Fact]
+    public void Wheel_lines_turn_the_wheel_for_one_frame_only()
+    {
+        using var game = new TestGame();
+        game.Host.Script = PointerScript.Parse("3 wheel -2\n3 wheel 0.5\n");
+        var seen = new List<(long, float)>();
+        game.Host.RunUntil(() =>
+        {
+            if (game.Engine.Input.WheelThisFrame != 0) seen.Add((game.Host.Frame, game.Engine.Input.WheelThisFrame));
+            return game.Host.Frame > 6;
+        });
+
+        Assert.Single(seen);
+        Assert.Equal(-1.5f, seen[0].Item2);
     }
 
     [Fact]

@@ -12,6 +12,7 @@ public sealed class SaveFormatTests
     {
         "appBuildVersion", "sfxVolume", "musicVolume", "ldb_playerName", "ldb_secretCode", "gameLanguage",
         "tutorialPhase", "coins", "dailyGiftsRewardedDate", "firstBonusWordFound", "hintsList", "savedLanguageDatas",
+        "customPacks",
     };
 
     private static readonly string[] LanguageKeys =

@@ -37,6 +37,10 @@ public sealed class SaveRepairTests
             "coins 300, hints 3/4/5, level 7, theme 1", "English play time -40 is not a time a level takes", false },
         { Save(more: """, "gameLanguage": 999"""), "coins 300, hints 3/4/5, level 7, theme 2", "gameLanguage 999 is not a language; set to English", false },
         { Save(more: """, "sfxVolume": 1e30, "dailyGiftsRewardedDate": -1"""), "coins 300, hints 3/4/5, level 7, theme 2", "dailyGiftsRewardedDate -1 is not a date", false },
+        { Save(more: """, "customPacks": [ null, { "pack": "" }, { "pack": "English/week", "finishedLevels": 2 }, { "pack": "English/week" } ]"""),
+            "coins 300, hints 3/4/5, level 7, theme 2", "customPacks holds 3 records without a pack or repeated", false },
+        { Save(more: """, "customPacks": [ { "pack": "English/week", "finishedLevels": -3, "record": null } ]"""),
+            "coins 300, hints 3/4/5, level 7, theme 2", "English/week finishedLevels -3 is out of range", false },
     };
 
     [Theory]
