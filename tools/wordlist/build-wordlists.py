@@ -73,7 +73,7 @@ SOURCES = {
     "German": {
         "sources": [("plain", "/usr/share/dict/ngerman"), ("hunspell", "de_DE")],
         "packages": ["wngerman", "hunspell-de-de", "hunspell-tools"],
-        "lower": "abcdefghijklmnopqrstuvwxyzäöüß",
+        "lower": "abcdefghijklmnopqrstuvwxyzäöüßéèêàâç",
         "capitalized": True,
         "vowels": "AEIOUYÄÖÜ",
     },
