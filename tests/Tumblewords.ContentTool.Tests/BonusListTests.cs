@@ -26,6 +26,9 @@ public class BonusListTests
     [InlineData("Spanish")]
     [InlineData("French")]
     [InlineData("Russian")]
+    [InlineData("German")]
+    [InlineData("Italian")]
+    [InlineData("Portuguese")]
     public void Every_common_word_is_a_bonus_word(string language)
     {
         var common = HeldOut(language, "common");
@@ -40,6 +43,9 @@ public class BonusListTests
     [InlineData("Spanish")]
     [InlineData("French")]
     [InlineData("Russian")]
+    [InlineData("German")]
+    [InlineData("Italian")]
+    [InlineData("Portuguese")]
     public void No_slur_or_vulgar_word_is_a_bonus_word(string language)
     {
         var list = BonusList(language);

@@ -102,6 +102,22 @@ public class PipelineTests
         Assert.Equal(Build(f, out _).Count, Directory.GetFiles(Path.Combine(f.Content, "levels", SourceFixture.LANGUAGE), "*", SearchOption.AllDirectories).Length);
     }
 
+    [Fact]
+    public void Generate_skips_a_language_without_pools_yet_unless_it_is_asked_for()
+    {
+        using var f = new SourceFixture();
+        var newcomer = Path.Combine(f.Source, "Newish");
+        Directory.CreateDirectory(newcomer);
+        File.Copy(Path.Combine(f.Source, SourceFixture.LANGUAGE, "language.json"), Path.Combine(newcomer, "language.json"));
+
+        var output = new StringWriter();
+        Assert.Equal(0, new GenerateCommand().Run(new[] { "--source", f.Source, "--content", f.Content }, output, output));
+        Assert.Contains("Newish: no subjects folder yet, skipped", output.ToString());
+        Assert.True(Directory.Exists(Path.Combine(f.Content, "levels", SourceFixture.LANGUAGE)));
+        Assert.Equal(1, new GenerateCommand().Run(new[] { "--language", "Newish", "--source", f.Source, "--content", f.Content }, output, output));
+        Assert.False(Directory.Exists(Path.Combine(f.Content, "levels", "Newish")));
+    }
+
     [Theory]
     [InlineData("subject: Fruit\nband: 1\nwords: apple, pear, fig, plum\n", null)]
     [InlineData("subject: Fruit\nband: 7\nwords: apple\n", "needs band: 1 to 5")]

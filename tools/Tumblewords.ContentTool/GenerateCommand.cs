@@ -40,6 +40,12 @@ public sealed class GenerateCommand : IToolCommand
         int failures = 0;
         foreach (var name in languages)
         {
+            // A language being added has its letters and word list before its pools; only --language asks for its levels.
+            if (language == null && !Directory.Exists(Path.Combine(source, name, "subjects")))
+            {
+                output.WriteLine($"generate: {name}: no subjects folder yet, skipped");
+                continue;
+            }
             var problems = new List<string>();
             var files = Pipeline.Pipeline.Build(source, name, schedule, problems, out var summary);
             foreach (var p in problems) output.WriteLine("error: " + p);

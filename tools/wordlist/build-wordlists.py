@@ -1,14 +1,15 @@
 #!/usr/bin/env python3
 """Rebuilds the bonus-word lists of every language, their licences and their blocked words.
 
-Usage:  python3 tools/wordlist/build-wordlists.py [English|Spanish|French|Russian ...]   (default: all)
+Usage:  python3 tools/wordlist/build-wordlists.py [English|Spanish|French|Russian|German|Italian|Portuguese ...]   (default: all)
 
 Each list comes from openly licensed Debian dictionary packages; hunspell dictionaries are
 expanded with their affixes by `unmunch` (hunspell-tools), so plurals and verb forms count.
 Each expanded line is cut at its first white space (French carries morphological fields after
 the word) and at a slash (flags of compound entries).
 
-Rules, in order: keep entries written in lower case (drops names and most abbreviations),
+Rules, in order: keep entries written in lower case (drops names and most abbreviations; German
+keeps title case too, since its nouns are capitalized),
 upper-case them and fold them with the `fold` table of content-src/<Language>/language.json
 (the letters the cubes show), keep words of 3 to 10 letters of the language's `alphabet`; then
 leave out junk (no vowel of the language, a Roman numeral, one letter three times running, or
@@ -24,7 +25,8 @@ Writes, all sorted by code point with "\\n" line ends, so running it again gives
   content/words/<Language>.SOURCE.txt          package names and exact versions
   content-src/<Language>/blocked-words.txt     every blocked word met, for the content tool's checks
 
-Needs: apt-get install -y wamerican wbritish wspanish hunspell-es hunspell-fr-classical hunspell-ru hunspell-tools
+Needs: apt-get install -y wamerican wbritish wspanish hunspell-es hunspell-fr-classical hunspell-ru hunspell-tools \
+         wngerman hunspell-de-de witalian hunspell-it wbrazilian
 """
 import glob
 import os
@@ -66,6 +68,29 @@ SOURCES = {
         "lower": "абвгдежзийклмнопрстуфхцчшщъыьэюяё",
         "vowels": "АЕИОУЫЭЮЯ",
     },
+    # German nouns are written with a capital, so entries in title case count too (names then
+    # come in with them: the dictionaries do not mark which capitalized entries are names).
+    "German": {
+        "sources": [("plain", "/usr/share/dict/ngerman"), ("hunspell", "de_DE")],
+        "packages": ["wngerman", "hunspell-de-de", "hunspell-tools"],
+        "lower": "abcdefghijklmnopqrstuvwxyzäöüßéèêàâç",
+        "capitalized": True,
+        "vowels": "AEIOUYÄÖÜ",
+    },
+    "Italian": {
+        "sources": [("plain", "/usr/share/dict/italian"), ("hunspell", "it_IT")],
+        "packages": ["witalian", "hunspell-it", "hunspell-tools"],
+        "lower": "abcdefghijklmnopqrstuvwxyzàáèéìíîòóùú",
+        "vowels": "AEIOUY",
+    },
+    # Brazilian Portuguese from the plain list only: expanded, pt_BR's free prefixes (a-, anti-,
+    # auto-, aero-...) stack on every stem and gave 1.8 million entries, most never written.
+    "Portuguese": {
+        "sources": [("plain", "/usr/share/dict/brazilian")],
+        "packages": ["wbrazilian"],
+        "lower": "abcdefghijklmnopqrstuvwxyzáâãàéêíóôõúüç",
+        "vowels": "AEIOUY",
+    },
 }
 
 ROMAN = re.compile(r"M{0,4}(CM|CD|D?C{0,3})(XC|XL|L?X{0,3})(IX|IV|V?I{0,3})")
@@ -85,6 +110,12 @@ def read_source(kind, name):
         fields = line.split(None, 1)
         if fields:
             yield fields[0].split("/", 1)[0]
+
+
+def written_as_word(entry, lower, capitalized):
+    """Whether the entry is written in lower case (or, where nouns take a capital, in title case)."""
+    rest = entry[1:] if capitalized and entry[0].lower() in lower and entry[0] != entry[0].lower() else entry
+    return all(c in lower for c in rest)
 
 
 def package_version(package):
@@ -150,7 +181,7 @@ def build(language):
     candidates = set()
     for kind, name in spec["sources"]:
         for entry in read_source(kind, name):
-            if not entry or not all(c in lower for c in entry):
+            if not entry or not written_as_word(entry, lower, spec.get("capitalized", False)):
                 continue
             word = fold_word(entry, settings)
             if 3 <= len(word) <= 10 and all(c in alphabet for c in word):

@@ -25,8 +25,10 @@ VENDOR = os.path.join(HERE, "vendor")
 
 # package -> (version, licence id, {language: extractor})
 PACKAGES = {
-    "naughty-words": ("1.2.0", "CC-BY-4.0", {"English": "json:en.json", "Spanish": "json:es.json", "French": "json:fr.json"}),
-    "cuss": ("2.2.0", "MIT", {"English": "cuss:index.js", "Spanish": "cuss:es.js", "French": "cuss:fr.js"}),
+    "naughty-words": ("1.2.0", "CC-BY-4.0", {"English": "json:en.json", "Spanish": "json:es.json", "French": "json:fr.json",
+                                             "German": "json:de.json", "Italian": "json:it.json", "Portuguese": "json:pt.json"}),
+    "cuss": ("2.2.0", "MIT", {"English": "cuss:index.js", "Spanish": "cuss:es.js", "French": "cuss:fr.js",
+                              "Italian": "cuss:it.js", "Portuguese": "cuss:pt.js"}),
     "french-badwords-list": ("1.0.7", "MIT", {"French": "lines:list.txt"}),
     "russian-bad-words": ("0.5.0", "MIT", {"Russian": "ts:src/words"}),
 }

@@ -54,9 +54,14 @@ public sealed class LanguageManager : Component
             }
             var chosen = language;
             var button = node.GetComponentsInChildren<Button>().FirstOrDefault();
-            if (button != null) button.Clicked += () => ChooseLanguage(chosen);
+            if (button == null) continue;
+            button.Node.Name = ButtonId(language);
+            button.Clicked += () => ChooseLanguage(chosen);
         }
     }
+
+    /// <summary>The id of a language's button in the popup (and in the UI dump): <c>language_german</c>.</summary>
+    public static string ButtonId(SystemLanguage language) => "language_" + language.ToString().ToLowerInvariant();
 
     /// <summary>Makes <paramref name="language"/> the game language (again, if it already is) and closes the popup.</summary>
     public void ChooseLanguage(SystemLanguage language)

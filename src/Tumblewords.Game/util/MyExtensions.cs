@@ -6,8 +6,10 @@ namespace Tumblewords.Util;
 /// <summary>Small operations on texts, lists, dates and nodes.</summary>
 public static class MyExtensions
 {
-    /// <summary>The text upper-cased by the rules of <paramref name="culture"/> when <paramref name="enable"/>, else unchanged.</summary>
-    public static string ToUppercase(this string text, bool enable, System.Globalization.CultureInfo culture) => enable ? text.ToUpper(culture) : text;
+    /// <summary>The text upper-cased by the rules of <paramref name="culture"/> when <paramref name="enable"/>, else unchanged.
+    /// ß becomes SS, as German writes it in capitals and as the cubes spell it (.NET leaves it lower case).</summary>
+    public static string ToUppercase(this string text, bool enable, System.Globalization.CultureInfo culture) =>
+        enable ? text.ToUpper(culture).Replace("ß", "SS", StringComparison.Ordinal) : text;
 
     /// <summary>"MMDD" of a date: 0305 for 5 March.</summary>
     public static string MonthDayString(this DateTime date) => $"{date.Month:D2}{date.Day:D2}";

@@ -45,16 +45,41 @@ public sealed class LanguagePopupTests
     [Theory]
     [InlineData("English", "Spanish")]
     [InlineData("Russian", "English", "French")]
+    [InlineData("English", "Spanish", "French", "Russian", "German", "Italian", "Portuguese")]
     public void The_popup_shows_one_button_per_offered_language_in_order_by_its_own_name(params string[] languages)
     {
         using var t = World(languages);
         var popup = PopUp.ShowPopup(LanguageManager.Template);
         var buttons = Buttons(popup);
         Assert.Equal(languages.Select(l => "Language_" + l), buttons.Select(b => b.Name));
+        Assert.Equal(languages.Select(l => "language_" + l.ToLowerInvariant()),
+            buttons.Select(b => b.GetComponentsInChildren<Button>().Single().Node.Name));
         // A language without its own name shows its English one.
         Assert.Equal(languages.Select(l => l == "French" ? "Français" : l), buttons.Select(b => Labels(b).First().Text));
         var current = Localization.CurrentLanguage.ToString();
         Assert.Equal(languages.Select(l => l == current), buttons.Select(b => Labels(b).First().Color == Palette.TextLight));
+    }
+
+    [Fact]
+    public void Seven_languages_fit_the_canvas_at_the_smallest_window_and_the_largest_text()
+    {
+        string[] languages = { "English", "Spanish", "French", "Russian", "German", "Italian", "Portuguese" };
+        using var t = World(languages);
+        var font = Path.Combine(AppContext.BaseDirectory, "content", "fonts", GameApp.DEFAULT_FONT + ".ttf");
+        t.Host.Engine.Fonts.Add(GameApp.DEFAULT_FONT, Tumblewords.Engine.Text.FontFace.Load(GameApp.DEFAULT_FONT, File.ReadAllBytes(font)));
+        t.Host.Engine.Screen.SetWindowSize(360, 640);
+        Tumblewords.UI.AccessSettings.SetTextSize(t.Host.Engine, 150);
+        var popup = PopUp.ShowPopup(LanguageManager.Template);
+        t.Host.RunUntil(() => popup.Appeared, 30);
+        var canvas = t.Host.Engine.Screen.CanvasSize;
+        foreach (var entry in Buttons(popup))
+        {
+            var min = entry.LocalToWorld(entry.Rect.Min);
+            var max = entry.LocalToWorld(entry.Rect.Max);
+            Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= canvas.X && max.Y <= canvas.Y, $"{entry.Name} lies at {min}-{max}, off the canvas");
+            var label = Labels(entry).First();
+            Assert.True(label.Layout!.Fits, $"{entry.Name}: \"{label.Text}\" does not fit its button");
+        }
     }
 
     [Fact]

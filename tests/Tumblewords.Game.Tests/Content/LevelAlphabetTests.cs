@@ -46,12 +46,18 @@ public class LevelAlphabetTests
         Assert.False(english.Accepts("CAFÉ"));
         Assert.False(english.Accepts("A\U0001F600"));
 
-        // A language without an alphabet takes any letter of the plane, still nothing else.
+        // German cubes show Ä Ö Ü; ß and the accents of loanwords are folded before a word reaches them.
         var german = LanguageAlphabet.Of(t.Host.Engine, SystemLanguage.German);
-        Assert.Null(german.Letters);
-        Assert.True(german.Accepts("ÄRGER"));
-        Assert.False(german.Accepts("A1"));
-        Assert.False(german.Accepts("\U0001F600"));
+        Assert.True(german.Accepts("ÄRGER") && german.Accepts("größe".Replace("ß", "ss", StringComparison.Ordinal)));
+        Assert.False(german.Accepts("STRAßE"));
+        Assert.False(german.Accepts("CAFÉ"));
+
+        // A language without an alphabet takes any letter of the plane, still nothing else.
+        var dutch = LanguageAlphabet.Of(t.Host.Engine, SystemLanguage.Dutch);
+        Assert.Null(dutch.Letters);
+        Assert.True(dutch.Accepts("ÄRGER"));
+        Assert.False(dutch.Accepts("A1"));
+        Assert.False(dutch.Accepts("\U0001F600"));
     }
 
     [Fact]

@@ -19,7 +19,10 @@ public sealed class LongTextFitTests
 {
     private const double LONG = 1.5;
 
-    private static readonly SystemLanguage[] Languages = { SystemLanguage.Spanish, SystemLanguage.French, SystemLanguage.Russian };
+    private static readonly SystemLanguage[] Languages =
+    {
+        SystemLanguage.Spanish, SystemLanguage.French, SystemLanguage.Russian, SystemLanguage.German, SystemLanguage.Italian, SystemLanguage.Portuguese,
+    };
 
     /// <summary>The popups and parts the texts sit in, each opened on the game screen.</summary>
     private static readonly (string Name, Action<BootedGame> Open)[] Places =

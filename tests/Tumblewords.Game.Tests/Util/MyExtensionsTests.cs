@@ -13,6 +13,15 @@ public sealed class MyExtensionsTests
     public void Month_and_day_make_four_digits(int y, int m, int d, string expected) =>
         Assert.Equal(expected, new DateTime(y, m, d, 17, 30, 0).MonthDayString());
 
+    [Theory]
+    [InlineData("Süßigkeiten", "de", true, "SÜSSIGKEITEN")]
+    [InlineData("Große Aufgaben", "de", true, "GROSSE AUFGABEN")]
+    [InlineData("Straße", "de", false, "Straße")]
+    [InlineData("città", "it", true, "CITTÀ")]
+    [InlineData("inverno", "tr", true, "İNVERNO")]
+    public void Upper_case_follows_the_culture_and_writes_sharp_s_as_SS(string text, string culture, bool enable, string expected) =>
+        Assert.Equal(expected, text.ToUppercase(enable, System.Globalization.CultureInfo.GetCultureInfo(culture)));
+
     [Fact]
     public void Swap_exchanges_by_position_or_by_item()
     {
