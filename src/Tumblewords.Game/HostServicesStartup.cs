@@ -27,6 +27,8 @@ public static class HostServicesStartup
             QuillmoorManager.UseHost(() => new DesktopQuillmoorHost(engine, options));
         }
         RateManager.Install(engine);
+        IAPManager.Install(engine, manager => manager.Node.GetComponent<DesktopStore>() ?? manager.Node.AddComponent(
+            new DesktopStore(Util.ConfigLoader.Of(engine).Load<DesktopStoreCatalog>(DesktopStoreCatalog.ASSET_NAME))));
         var consent = new ConsentOptions
         {
             SystemLanguage = desktopHost ? DesktopLocale.SystemLanguage : () => engine.Platform.SystemLanguage,

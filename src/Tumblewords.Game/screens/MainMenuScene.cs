@@ -55,6 +55,7 @@ public sealed class MainMenuScene : Scene
         version.Place(new Vector2(0.5f, 1), new Vector2(0, -60), version.SizeDelta, new Vector2(0.5f));
 
         LeaderboardsMenuButton.AddTo(root);
+        ShopMenuButton.AddTo(root);
         DailyEntry.AddTo(root);
         DailyGiftHooks.AddTo(root, isFromGameScreen: false);
         Progression.ThemedScreen.Apply(root);
