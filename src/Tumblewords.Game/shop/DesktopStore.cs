@@ -27,8 +27,17 @@ public sealed class DesktopStore : Component, IStoreService
     /// <summary>The store's record of paid purchases not yet answered complete.</summary>
     public sealed class Ledger
     {
-        public List<StorePurchase> paid = new();
+        public List<PaidPurchase> paid = new();
         public int lastTransaction;
+    }
+
+    /// <summary>A purchase paid at the store (nothing is ever charged here).</summary>
+    public sealed class PaidPurchase
+    {
+        public string productId = "";
+        public string transactionId = "";
+
+        public StorePurchase ToPurchase() => new(productId, transactionId);
     }
 
     private enum StoreState { Off, Starting, Ready }
@@ -50,7 +59,7 @@ public sealed class DesktopStore : Component, IStoreService
     public bool AwaitsPlayer => _asking is { IsDestroyed: false };
 
     /// <summary>Paid purchases the game has not answered complete.</summary>
-    public IReadOnlyList<StorePurchase> Unfinished => LedgerFile.Data.paid;
+    public IReadOnlyList<StorePurchase> Unfinished => LedgerFile.Data.paid.Select(p => p.ToPurchase()).ToList();
 
     private SavingManager<Ledger> LedgerFile =>
         _ledger ??= new SavingManager<Ledger>(Engine.DataFolder, LEDGER_FILENAME, "", SaveHealth.Of(Engine), Engine.Saves);
@@ -65,7 +74,7 @@ public sealed class DesktopStore : Component, IStoreService
             _state = StoreState.Ready;
             listener.OnInitialized();
             // What was paid but never answered complete comes again, as after a crash.
-            foreach (var purchase in LedgerFile.Data.paid.ToList()) Deliver(purchase);
+            foreach (var paid in LedgerFile.Data.paid.ToList()) Deliver(paid.ToPurchase());
         });
     }
 
@@ -119,7 +128,7 @@ public sealed class DesktopStore : Component, IStoreService
         ledger.lastTransaction = Amounts.Add(Math.Max(0, ledger.lastTransaction), 1, int.MaxValue);
         var purchase = new StorePurchase(productId, string.Create(CultureInfo.InvariantCulture,
             $"test-{ledger.lastTransaction:D6}-{Engine.Random.Next(0x10000):x4}"));
-        ledger.paid.Add(purchase);
+        ledger.paid.Add(new PaidPurchase { productId = purchase.ProductId, transactionId = purchase.TransactionId });
         LedgerFile.Save();
         Log.Info($"[Test Store] {productId} paid (nothing charged) as {purchase.TransactionId}, outcome {outcome}.");
         switch (outcome)
@@ -146,9 +155,12 @@ public sealed class DesktopStore : Component, IStoreService
     {
         if (_listener is not { } listener) return;
         var ledger = LedgerFile.Data;
-        if (!always && !ledger.paid.Contains(purchase)) return;
-        if (listener.ProcessPurchase(purchase) != PurchaseProcessingResult.Complete) return;
-        if (ledger.paid.Remove(purchase)) LedgerFile.Save();
+        ledger.paid ??= new();
+        var paid = ledger.paid.FindIndex(p => p != null && p.transactionId == purchase.TransactionId);
+        if (!always && paid < 0) return;
+        if (listener.ProcessPurchase(purchase) != PurchaseProcessingResult.Complete || paid < 0) return;
+        ledger.paid.RemoveAt(paid);
+        LedgerFile.Save();
     }
 
     private void After(float seconds, Action run) => _scheduled.Add(new Scheduled(seconds, run));
