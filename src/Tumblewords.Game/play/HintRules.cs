@@ -1,7 +1,5 @@
 using Tumblewords.Config;
 using Tumblewords.Persistence;
-using Tumblewords.Services;
-using Tumblewords.UI.Popups;
 
 namespace Tumblewords.Play;
 

@@ -4,7 +4,6 @@ using Tumblewords.Engine.Diagnostics;
 using Tumblewords.Engine.Nodes;
 using Tumblewords.Persistence;
 using Tumblewords.Services;
-using Tumblewords.UI.Popups;
 using Tumblewords.Util;
 
 namespace Tumblewords.Shop;

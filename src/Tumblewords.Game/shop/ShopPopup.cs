@@ -5,7 +5,6 @@ using Tumblewords.Engine.Nodes;
 using Tumblewords.Engine.UI;
 using Tumblewords.HostServices;
 using Tumblewords.Persistence;
-using Tumblewords.Services;
 using Tumblewords.UI;
 using Tumblewords.UI.Popups;
 
