@@ -37,7 +37,9 @@ public static class CoinCounter
     // The whole pill is the shop's button.
     private static void CounterOpensShop(Node root, CoinsManager manager)
     {
-        var button = root.AddComponent(new Button { Target = root.Children[0] as Image, PressedScale = 0.97f });
+        var pill = root.Children[0] as Image;
+        var color = pill?.Color ?? Palette.Shadow;
+        var button = root.AddComponent(new Button { Target = pill, NormalColor = color, PressedColor = color with { A = Math.Min(1, color.A + 0.2f) }, PressedScale = 0.97f });
         manager.OpenShop = () => Shop.ShopPopup.Open(manager.Engine);
         button.Clicked += () =>
         {

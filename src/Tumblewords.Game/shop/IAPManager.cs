@@ -322,7 +322,7 @@ public sealed class IAPManager : MySingleton<IAPManager>, IStoreListener
 
     protected override void Update(float deltaTime)
     {
-        ShowNextReward();
+        if (_rewardsToShow.Count > 0) ShowNextReward();
         if (_waitingFor == null || _store is { AwaitsPlayer: true }) return;
         _waited += Engine.Clock.UnscaledDeltaTime;
         if (_waited < PURCHASE_TIMEOUT_SECONDS) return;

@@ -11,7 +11,7 @@ public sealed class SaveFormatTests
     private static readonly string[] GameDataKeys =
     {
         "appBuildVersion", "sfxVolume", "musicVolume", "ldb_playerName", "ldb_secretCode", "gameLanguage",
-        "tutorialPhase", "coins", "dailyGiftsRewardedDate", "firstBonusWordFound", "hintsList", "savedLanguageDatas",
+        "tutorialPhase", "coins", "dailyGiftsRewardedDate", "firstBonusWordFound", "hintsList", "savedLanguageDatas", "creditedPurchases",
     };
 
     private static readonly string[] LanguageKeys =
