@@ -254,16 +254,16 @@ public sealed class ShopItem : Component
             var coins = UiFactory.Text(content, "CoinsLabel", "", 44, ink, new Vector2(150, 64), shadow: true);
             coins.BestFitMin = 28;
             coins.BestFitMax = 44;
-            coins.AnchoredPosition = new Vector2(-250, 38);
+            coins.AnchoredPosition = new Vector2(-265, 38);
             row.coinsLabel = coins;
             var images = new Image[ShopRewardPopup.HINT_SLOTS];
             var labels = new Label[ShopRewardPopup.HINT_SLOTS];
             for (var i = 0; i < images.Length; i++)
             {
                 images[i] = UiFactory.Icon(content, "HintImage_" + (i + 1), UiIcons.LightBulb, 64, Palette.TextLight);
-                images[i].AnchoredPosition = new Vector2(-130 + i * 120, 38);
+                images[i].AnchoredPosition = new Vector2(-150 + i * 110, 38);
                 labels[i] = UiFactory.Text(content, "HintLabel_" + (i + 1), "", 40, ink, new Vector2(70, 56), shadow: true);
-                labels[i].AnchoredPosition = new Vector2(-72 + i * 120, 40);
+                labels[i].AnchoredPosition = new Vector2(-92 + i * 110, 40);
             }
             row.hintImages = images;
             row.hintLabels = labels;
