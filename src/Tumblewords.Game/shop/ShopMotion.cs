@@ -31,16 +31,22 @@ public static class ShopMotion
     public static float FoldEnd => 2 * FOLD_DURATION;
 
     /// <summary>Top of each row in a column of rows of the given heights and height scales, with <paramref name="gap"/> between them.</summary>
-    public static float[] RowTops(IReadOnlyList<float> heights, IReadOnlyList<float> heightScales, float gap)
+    public static float[] RowTops(ReadOnlySpan<float> heights, ReadOnlySpan<float> heightScales, float gap)
     {
-        var tops = new float[heights.Count];
+        var tops = new float[heights.Length];
+        RowTops(heights, heightScales, gap, tops);
+        return tops;
+    }
+
+    /// <summary>As <see cref="RowTops(ReadOnlySpan{float}, ReadOnlySpan{float}, float)"/>, into <paramref name="tops"/>.</summary>
+    public static void RowTops(ReadOnlySpan<float> heights, ReadOnlySpan<float> heightScales, float gap, Span<float> tops)
+    {
         var y = 0f;
-        for (var i = 0; i < heights.Count; i++)
+        for (var i = 0; i < heights.Length; i++)
         {
             tops[i] = y;
             y += (heights[i] + gap) * Math.Clamp(heightScales[i], 0, 1);
         }
-        return tops;
     }
 
     private static float Step(float t, float duration) => Easing.Evaluate(Ease.OutQuad, Math.Clamp(t / duration, 0, 1));

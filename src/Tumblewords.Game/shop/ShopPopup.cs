@@ -28,6 +28,8 @@ public sealed class ShopPopup : Component
     public Button? testModeButton;
 
     private readonly List<ShopItem> _shopItems = new();
+    private readonly List<IAPItem> _toBuild = new();
+    private int _built;
     private bool _isAnythingPurchased;
     private IAPManager? _manager;
     private Action<IAPItem>? _onPurchased;
@@ -62,7 +64,11 @@ public sealed class ShopPopup : Component
     {
         if (Node.GetComponent<PopUp>() is { } popup)
         {
-            popup.OnPopupShownEvent += _ => { foreach (var row in _shopItems) row.ShowPanel(true); };
+            popup.OnPopupShownEvent += _ =>
+            {
+                while (BuildNextRow()) { }
+                foreach (var row in _shopItems) row.ShowPanel(true);
+            };
             popup.OnPopupClosedEvent += _ => Popup_OnClosed();
         }
     }
@@ -76,17 +82,22 @@ public sealed class ShopPopup : Component
         _onRowDeleted = ShopItem_OnShopItemDeleted;
         _manager.OnPurchaseItem_Successful += _onPurchased;
         content.DestroyChildren();
-        var items = _manager.Settings?.items ?? new List<IAPItem>();
-        var index = 0;
-        foreach (var item in OfferedItems(items, _manager.SavedData.GetPurchasesCount))
-        {
-            var row = ShopItem.Build(content, item);
-            row.Initialize(item, index++, _manager);
-            row.OnShopItemDeleted += _onRowDeleted;
-            _shopItems.Add(row);
-        }
-        Relayout();
+        _toBuild.AddRange(OfferedItems(_manager.Settings?.items ?? new List<IAPItem>(), _manager.SavedData.GetPurchasesCount));
+        BuildNextRow();
         RefreshTestMode();
+    }
+
+    // One row a frame while the popup grows in, so opening the shop costs no long frame; all are there once it has.
+    private bool BuildNextRow()
+    {
+        if (_manager == null || content == null || _built >= _toBuild.Count) return false;
+        var item = _toBuild[_built];
+        var row = ShopItem.Build(content, item);
+        row.Initialize(item, _built++, _manager);
+        row.OnShopItemDeleted += _onRowDeleted;
+        _shopItems.Add(row);
+        Relayout();
+        return true;
     }
 
     protected override void OnDestroy()
@@ -96,6 +107,7 @@ public sealed class ShopPopup : Component
 
     protected override void Update(float deltaTime)
     {
+        BuildNextRow();
         var folding = false;
         var appearing = false;
         foreach (var row in _shopItems)
@@ -139,8 +151,10 @@ public sealed class ShopPopup : Component
     // Rows stand in a column from the top; a folding row gives up its height as it goes.
     private void Relayout()
     {
-        var heights = _shopItems.Select(_ => ShopItem.RowSize.Y).ToList();
-        var tops = ShopMotion.RowTops(heights, _shopItems.Select(r => r.HeightScale).ToList(), ROW_GAP);
+        var count = _shopItems.Count;
+        Span<float> heights = stackalloc float[count], scales = stackalloc float[count], tops = stackalloc float[count];
+        for (var i = 0; i < count; i++) (heights[i], scales[i]) = (ShopItem.RowSize.Y, _shopItems[i].HeightScale);
+        ShopMotion.RowTops(heights, scales, ROW_GAP, tops);
         for (var i = 0; i < _shopItems.Count; i++)
         {
             var row = _shopItems[i].Node;
