@@ -241,29 +241,32 @@ public sealed class ShopItem : Component
         var content = button.Face.Add(new Node("Content"));
         content.Stretch();
         var row = root.AddComponent(new ShopItem { panel = button.Root, contentAlpha = content, buyButton = button.Button });
-        var coin = UiFactory.Icon(content, "CoinsImage", UiIcons.Coin, bundle ? 76 : 120, Color.White);
+        var coin = UiFactory.Icon(content, "CoinsImage", UiIcons.Coin, bundle ? 66 : 120, Color.White);
         row.coinsImage = coin;
         if (bundle)
         {
-            coin.AnchoredPosition = new Vector2(-360, 36);
+            coin.AnchoredPosition = new Vector2(-385, 38);
             var name = UiFactory.Text(content, "Title", "", 54, ink, new Vector2(520, 76), shadow: true);
             name.BestFitMin = 30;
             name.BestFitMax = 54;
             name.AnchoredPosition = new Vector2(-130, -44);
             row.title = name;
-            var coins = UiFactory.Text(content, "CoinsLabel", "", 44, ink, new Vector2(150, 64), shadow: true);
+            // Each label keeps to its own box beside its picture, so a larger text size never runs them together.
+            var coins = UiFactory.Text(content, "CoinsLabel", "", 44, ink, new Vector2(140, 64), shadow: true);
             coins.BestFitMin = 28;
             coins.BestFitMax = 44;
-            coins.AnchoredPosition = new Vector2(-265, 38);
+            coins.AnchoredPosition = new Vector2(-275, 38);
             row.coinsLabel = coins;
             var images = new Image[ShopRewardPopup.HINT_SLOTS];
             var labels = new Label[ShopRewardPopup.HINT_SLOTS];
             for (var i = 0; i < images.Length; i++)
             {
-                images[i] = UiFactory.Icon(content, "HintImage_" + (i + 1), UiIcons.LightBulb, 64, Palette.TextLight);
-                images[i].AnchoredPosition = new Vector2(-150 + i * 110, 38);
-                labels[i] = UiFactory.Text(content, "HintLabel_" + (i + 1), "", 40, ink, new Vector2(70, 56), shadow: true);
-                labels[i].AnchoredPosition = new Vector2(-92 + i * 110, 40);
+                images[i] = UiFactory.Icon(content, "HintImage_" + (i + 1), UiIcons.LightBulb, 60, Palette.TextLight);
+                images[i].AnchoredPosition = new Vector2(-165 + i * 115, 38);
+                labels[i] = UiFactory.Text(content, "HintLabel_" + (i + 1), "", 40, ink, new Vector2(56, 56), shadow: true);
+                labels[i].BestFitMin = 26;
+                labels[i].BestFitMax = 40;
+                labels[i].AnchoredPosition = new Vector2(-115 + i * 115, 40);
             }
             row.hintImages = images;
             row.hintLabels = labels;
@@ -285,7 +288,7 @@ public sealed class ShopItem : Component
         price.Place(new Vector2(0.5f), Vector2.Zero, price.SizeDelta, new Vector2(0.5f));
         row.purchaseLabel = price;
         var tag = content.Add(UiFactory.Rounded("OfferTag", 24, Palette.DangerLip));
-        tag.Place(new Vector2(0, 0), new Vector2(150, -6), new Vector2(250, 56), new Vector2(0.5f));
+        tag.Place(new Vector2(0, 0), new Vector2(150, -22), new Vector2(250, 56), new Vector2(0.5f));
         var tagLabel = UiFactory.Text(tag, "OfferTagLabel", "", 34, Palette.TextLight, new Vector2(236, 50));
         tagLabel.BestFitMin = 22;
         tagLabel.BestFitMax = 34;

@@ -19,7 +19,7 @@ public sealed class ShopPopup : Component
 {
     public const string NAME = "ShopPopup";
     public const string CLOSE_ID = "close", TEST_MODE_ID = "store_test_mode";
-    public const float ROW_GAP = 30f;
+    public const float ROW_GAP = 40f;
     public static readonly Vector2 PanelSize = new(1000, 1560);
 
     public Node? content;
