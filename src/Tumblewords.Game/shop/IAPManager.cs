@@ -63,8 +63,21 @@ public sealed class IAPManager : MySingleton<IAPManager>, IStoreListener
         set => Saver.Data = value;
     }
 
-    private SavingManager<IAPSettings.PurchasedItemsData> Saver =>
-        _saveManager ??= new SavingManager<IAPSettings.PurchasedItemsData>(Engine.DataFolder, SAVE_FILENAME, "", SaveHealth.Of(Engine), Engine.Saves);
+    // Loaded on first use: a run that never buys or opens the shop leaves the file alone.
+    private SavingManager<IAPSettings.PurchasedItemsData> Saver
+    {
+        get
+        {
+            if (_saveManager != null) return _saveManager;
+            _saveManager = new SavingManager<IAPSettings.PurchasedItemsData>(Engine.DataFolder, SAVE_FILENAME, "", SaveHealth.Of(Engine), Engine.Saves);
+            var data = _saveManager.Data;
+            data.purchasedItems ??= new();
+            data.grantedTransactions ??= new();
+            data.purchasedItems.RemoveAll(e => e == null);
+            data.grantedTransactions.RemoveAll(t => t == null);
+            return _saveManager;
+        }
+    }
 
     /// <summary>Lets the configuration start the manager at start-up, on the store <paramref name="storeFactory"/> makes.</summary>
     public static void Install(GameEngine engine, Func<IAPManager, IStoreService> storeFactory) =>
@@ -79,8 +92,6 @@ public sealed class IAPManager : MySingleton<IAPManager>, IStoreListener
     public void Start(IAPSettings settings)
     {
         Settings = settings;
-        SavedData.purchasedItems ??= new();
-        SavedData.grantedTransactions ??= new();
         InitializePurchasing();
     }
 
