@@ -30,6 +30,7 @@ public sealed class ShopPopup : Component
     private readonly List<ShopItem> _shopItems = new();
     private readonly List<IAPItem> _toBuild = new();
     private int _built;
+    private bool _offerKnown;
     private bool _isAnythingPurchased;
     private IAPManager? _manager;
     private Action<IAPItem>? _onPurchased;
@@ -82,15 +83,21 @@ public sealed class ShopPopup : Component
         _onRowDeleted = ShopItem_OnShopItemDeleted;
         _manager.OnPurchaseItem_Successful += _onPurchased;
         content.DestroyChildren();
-        _toBuild.AddRange(OfferedItems(_manager.Settings?.items ?? new List<IAPItem>(), _manager.SavedData.GetPurchasesCount));
-        BuildNextRow();
         RefreshTestMode();
     }
 
-    // One row a frame while the popup grows in, so opening the shop costs no long frame; all are there once it has.
+    // The offer (which reads the purchase record), then one row a frame while the popup grows in, so
+    // opening the shop costs no long frame; all are there once it has.
     private bool BuildNextRow()
     {
-        if (_manager == null || content == null || _built >= _toBuild.Count) return false;
+        if (_manager == null || content == null) return false;
+        if (!_offerKnown)
+        {
+            _offerKnown = true;
+            _toBuild.AddRange(OfferedItems(_manager.Settings?.items ?? new List<IAPItem>(), _manager.SavedData.GetPurchasesCount));
+            return true;
+        }
+        if (_built >= _toBuild.Count) return false;
         var item = _toBuild[_built];
         var row = ShopItem.Build(content, item);
         row.Initialize(item, _built++, _manager);
