@@ -80,7 +80,7 @@ public sealed class DesktopStore : Component, IStoreService
     public StoreProduct? Product(string id)
     {
         if (_state != StoreState.Ready || !_registered.Contains(id) || _catalog.Find(id) is not { } p) return null;
-        return new StoreProduct(id, "test." + id, true, false, PriceText(p), p.title);
+        return new StoreProduct(id, "test." + id, true, false, PriceText(p), p.title?.Value is { Length: > 0 } title ? title : id);
     }
 
     /// <summary>The price text of a catalog product in the game's language.</summary>

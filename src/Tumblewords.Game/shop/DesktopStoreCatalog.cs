@@ -13,7 +13,9 @@ public sealed class DesktopStoreCatalog : ConfigAsset
     {
         public string id = "";
         public decimal price;
-        public string title = "";
+
+        /// <summary>The product's name as the store shows it, per language.</summary>
+        public Services.LocalizedString? title;
     }
 
     public string currencySymbol = "$";

@@ -55,7 +55,7 @@ public sealed class ShopItem : Component
     /// <summary>The row's title: the coin amount for a coin pack, the pack's title for a bundle.</summary>
     public static string TitleOf(IAPItem item) =>
         item.metadata.itemType == IAPItem.ItemType.CoinsPack
-            ? item.metadata.rewardCoins.ToString("N0", Services.LanguageCultures.Of(Services.Localization.CurrentLanguage))
+            ? Util.MyUtil.ConvertIntToStringWithCommas(item.metadata.rewardCoins)
             : item.metadata.localizedTitle?.Value ?? item.storeID;
 
     /// <summary>
@@ -98,7 +98,8 @@ public sealed class ShopItem : Component
         RefreshPrice();
         var meta = item.metadata;
         if (coinsImage != null && meta.coinsSprite is { } sprite && UiFactory.SpriteOf(sprite) is { } s) coinsImage.Sprite = s;
-        if (coinsLabel != null) coinsLabel.Text = meta.rewardCoins.ToString("N0", Services.LanguageCultures.Of(Services.Localization.CurrentLanguage));
+        // Written as the coin counters write amounts.
+        if (coinsLabel != null) coinsLabel.Text = Util.MyUtil.ConvertIntToStringWithCommas(meta.rewardCoins);
         if (offertagGO != null)
         {
             var tag = meta.localizedOfferTag?.Value;
