@@ -66,7 +66,8 @@ public sealed class DailyGiftWindowTests(ScreenReferences screens, ITestOutputHe
             Click(display, window, claim);
             Thread.Sleep(2500);
             display.Tool("xdotool", "windowclose", window.Id);
-            Assert.True(game.WaitForExit(Patience).ExitCode == 0);
+            var result = game.WaitForExit(Patience);
+            Assert.True(result.ExitCode == 0, result.ToString());
         }
         var end = UiDumpFile.Load(dump);
         Assert.Empty(end.Popups);
@@ -89,7 +90,8 @@ public sealed class DailyGiftWindowTests(ScreenReferences screens, ITestOutputHe
         // Long enough for an offer to have come up.
         Thread.Sleep(2500);
         display.Tool("xdotool", "windowclose", window.Id);
-        Assert.True(game.WaitForExit(Patience).ExitCode == 0);
+        var result = game.WaitForExit(Patience);
+        Assert.True(result.ExitCode == 0, result.ToString());
         return UiDumpFile.Load(dump);
     }
 
