@@ -59,6 +59,7 @@ public static class GameApp
             {
                 UI.CubeArt.AddTo(b);
                 RewardArt.AddTo(b);
+                ShopArt.AddTo(b);
                 foreach (var theme in themes) Progression.ThemeArt.AddPreview(b, theme);
                 Progression.ThemeArtSlots.Reserve(b);
             }, height: UiArt.SLOTTED_ATLAS_HEIGHT);

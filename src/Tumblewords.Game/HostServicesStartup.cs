@@ -27,6 +27,8 @@ public static class HostServicesStartup
             QuillmoorManager.UseHost(() => new DesktopQuillmoorHost(engine, options));
         }
         RateManager.Install(engine);
+        IAPManager.Install(engine, manager => manager.Node.GetComponent<DesktopStore>() ?? manager.Node.AddComponent(
+            new DesktopStore(Util.ConfigLoader.Of(engine).Load<DesktopStoreCatalog>(DesktopStoreCatalog.ASSET_NAME))));
         Func<string> systemLanguage = desktopHost ? DesktopLocale.SystemLanguage : () => engine.Platform.SystemLanguage;
         // Without pages of our own on the web, the links open the ones shipped with the game.
         if (engine.Platform is Engine.Platform.DesktopPlatformServices desktop) desktop.FileLinkFolder = LegalPages.Folder(engine.Content);

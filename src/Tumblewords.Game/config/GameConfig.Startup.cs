@@ -24,6 +24,9 @@ public sealed partial class GameConfig
         else Log.Info("[GameConfig] The configuration names no rate settings; the rate prompt is off.");
     }
 
-    // The store is not built yet; development mode says so at start-up.
-    private static void InitializeStoreSettings() => Log.Info("[GameConfig] The store is not available yet.");
+    private void InitializeStoreSettings()
+    {
+        if (iapSettings != null && _engine != null) iapSettings.Initialize(_engine);
+        else Log.Info("[GameConfig] The configuration names no store settings; the shop sells nothing.");
+    }
 }

@@ -16,6 +16,7 @@ public sealed partial class GameConfig : MySingletonAsset<GameConfig>, IContentS
     public LocalizedPackList? localizedDailyPackList;
     public LocalizedTextFile? localizedBonusWordsList;
     public RateSettings? rateSettings;
+    public IAPSettings? iapSettings;
     public string mainMenuScene = "MainMenu";
     public string gameScene = "Game";
 

@@ -157,6 +157,9 @@ public sealed partial class GDManager : MySingleton<GDManager>, IPackRun
         public List<LanguageSaveData> savedLanguageDatas = new();
         public List<PackProgress> customPacks = new();
 
+        /// <summary>Store transactions whose goods this record holds (written with them, so a redelivery grants nothing).</summary>
+        public List<string> creditedPurchases = new();
+
         /// <summary>A new game: the configured starting coins and hint stock.</summary>
         public GameData()
         {

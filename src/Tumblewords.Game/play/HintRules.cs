@@ -1,7 +1,5 @@
 using Tumblewords.Config;
 using Tumblewords.Persistence;
-using Tumblewords.Services;
-using Tumblewords.UI.Popups;
 
 namespace Tumblewords.Play;
 
@@ -23,8 +21,8 @@ public static class HintRules
     }
 
     /// <summary>
-    /// Uses <paramref name="hint"/>: paid from the stock first, then with coins; without enough coins an
-    /// alert says so (the shop comes later) and nothing happens. <paramref name="process"/> performs the
+    /// Uses <paramref name="hint"/>: paid from the stock first, then with coins; without enough coins the
+    /// shop opens and nothing else happens. <paramref name="process"/> performs the
     /// hint and answers whether it acted; a hint that did not act costs nothing.
     /// </summary>
     public static Payment Use(HintData.SavingData hint, Func<bool> process)
@@ -34,7 +32,7 @@ public static class HintRules
         var payment = Decide(hint, price, gd.Coins, GameSettings.Instance.testFreeHints);
         if (payment == Payment.NotEnoughCoins)
         {
-            Alert.ShowAlert(UiText.Get("hint_no_coins_title"), UiText.Format("hint_no_coins", price), false, 0, false, null);
+            Shop.ShopPopup.Open(gd.Engine);
             return payment;
         }
         if (!process()) return payment;

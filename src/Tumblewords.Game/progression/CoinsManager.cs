@@ -110,8 +110,11 @@ public sealed class CoinsManager : Component
         return _texts[balance] = MyUtil.ConvertIntToStringWithCommas(balance);
     }
 
-    /// <summary>Bound to the counter's button: the shop comes later, so nothing yet.</summary>
-    public void ___OnButtonPressed() { }
+    /// <summary>What a press on the counter opens (the shop); set by the screen that shows it.</summary>
+    public Action? OpenShop { get; set; }
+
+    /// <summary>Bound to the counter's button: opens the shop.</summary>
+    public void ___OnButtonPressed() => OpenShop?.Invoke();
 
     private static Counters CountersOf(GameEngine engine)
     {

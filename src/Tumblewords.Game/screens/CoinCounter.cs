@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tumblewords.Audio;
 using Tumblewords.Engine.Core;
 using Tumblewords.Engine.Nodes;
+using Tumblewords.Engine.UI;
 using Tumblewords.Persistence;
 using Tumblewords.Progression;
 using Tumblewords.UI;
@@ -27,8 +29,23 @@ public static class CoinCounter
         var label = UiFactory.Text(root, "CoinsLabel", "0", 50, Palette.TextLight, new Vector2(160, 70), shadow: true);
         label.Place(new Vector2(0, 0.5f), new Vector2(175, 2), label.SizeDelta, new Vector2(0.5f));
         var manager = root.AddComponent(new CoinsManager { coinsLabel = label, coinsIcon = icon, particlesTarget = icon });
+        CounterOpensShop(root, manager);
         if (GDManager.DevelopmentMode) AddTester(root);
         return manager;
+    }
+
+    // The whole pill is the shop's button.
+    private static void CounterOpensShop(Node root, CoinsManager manager)
+    {
+        var pill = root.Children[0] as Image;
+        var color = pill?.Color ?? Palette.Shadow;
+        var button = root.AddComponent(new Button { Target = pill, NormalColor = color, PressedColor = color with { A = Math.Min(1, color.A + 0.2f) }, PressedScale = 0.97f });
+        manager.OpenShop = () => Shop.ShopPopup.Open(manager.Engine);
+        button.Clicked += () =>
+        {
+            GSManager.PlayMenuClick();
+            manager.___OnButtonPressed();
+        };
     }
 
     private static void AddTester(Node counter)

@@ -56,6 +56,7 @@ public sealed class MainMenuScene : Scene
 
         LeaderboardsMenuButton.AddTo(root);
         LevelsMenuButton.AddTo(root);
+        ShopMenuButton.AddTo(root);
         DailyEntry.AddTo(root);
         DailyGiftHooks.AddTo(root, isFromGameScreen: false);
         Progression.ThemedScreen.Apply(root);

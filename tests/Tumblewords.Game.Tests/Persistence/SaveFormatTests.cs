@@ -12,7 +12,7 @@ public sealed class SaveFormatTests
     {
         "appBuildVersion", "sfxVolume", "musicVolume", "ldb_playerName", "ldb_secretCode", "gameLanguage",
         "tutorialPhase", "coins", "dailyGiftsRewardedDate", "firstBonusWordFound", "hintsList", "savedLanguageDatas",
-        "customPacks",
+        "customPacks", "creditedPurchases",
     };
 
     private static readonly string[] LanguageKeys =

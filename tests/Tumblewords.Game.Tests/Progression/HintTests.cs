@@ -23,7 +23,7 @@ public sealed class HintTests
     }
 
     [Fact]
-    public void Stock_goes_first_then_coins_and_without_coins_an_alert_and_nothing_else()
+    public void Stock_goes_first_then_coins_and_without_coins_the_shop_and_nothing_else()
     {
         using var w = new RewardWorld();
         var bulb = HintData.GetHintSavingData(HintData.Type.LightBulb)!;
@@ -40,7 +40,7 @@ public sealed class HintTests
         Assert.Equal(4, uses);
         Assert.Equal(20, w.GD.Coins);
         w.Host.Step();
-        Assert.Contains(PopUp.OpenPopups(w.Host.Engine), p => p.Node.Name.StartsWith("Alert", StringComparison.Ordinal));
+        Assert.Equal([Tumblewords.Shop.ShopPopup.NAME], PopUp.OpenPopups(w.Host.Engine).Select(p => p.Node.Name));
     }
 
     [Fact]

@@ -60,6 +60,9 @@ public sealed class LongTextFitTests
             UiText.Get(Tumblewords.Play.GameManager.LAST_WORD_TEXT_KEY), false, 0, false, null)),
         ("daily gifts", _ => PopUp.ShowPopup(Tumblewords.Progression.Popups.DailyGiftPopup.Template)),
         ("watch a video", _ => PopUp.ShowPopup(Tumblewords.Shop.WatchVideo.Template)),
+        ("shop", g => Tumblewords.Shop.ShopPopup.Open(g.Host.Engine)),
+        ("test purchase", _ => Tumblewords.Shop.TestPurchasePopup.Ask(new Tumblewords.Shop.StoreProduct("coins_250", "test.coins_250", true, false, "$0.99", "250 coins"), _ => { })),
+        ("purchase without answer", _ => Alert.ShowAlert(UiText.Get("shop_timeout_title"), UiText.Get("shop_timeout_message"), false, 0, false, null)),
         ("daily entry", g =>
         {
             // The menu's card, built on this screen and shown with its badge as on a new day.
