@@ -12,7 +12,7 @@ public sealed class KeyboardRunTests(ITestOutputHelper output)
     // Level 1 (seed 5) spells FISH along the bottom, then DOG down the first column once it has
     // fallen, then CAT along the bottom; Enter answers the level-finished popup.
     private static ScriptWriter ClearLevelOne() => new ScriptWriter().Wait(HeadlessRuns.MenuSettle)
-        .Keys("Tab Tab Tab Tab Tab Enter").Wait(HeadlessRuns.BoardWait)
+        .Keys("Tab Tab Tab Tab Tab Tab Enter").Wait(HeadlessRuns.BoardWait)
         .Keys(Home + " Space Right Right Right Enter").Wait(HeadlessRuns.SwipeWait)
         .Keys(Home + " Up Up Space Down Down Enter").Wait(HeadlessRuns.SwipeWait)
         .Keys(Home + " Space Right Right Enter").Wait(DumpPlayer.WaitForPopup)
@@ -53,7 +53,7 @@ public sealed class KeyboardRunTests(ITestOutputHelper output)
     {
         using var runs = new HeadlessRuns("tw-pad-", output);
         var script = new ScriptWriter().Wait(HeadlessRuns.MenuSettle);
-        foreach (var button in "Start Start Start Start Start A".Split(' ')) Pad(script, button);
+        foreach (var button in "Start Start Start Start Start Start A".Split(' ')) Pad(script, button);
         script.Wait(HeadlessRuns.BoardWait);
         foreach (var button in "DPadUp A DPadLeft DPadLeft".Split(' ')) Pad(script, button);
         var dump = runs.Run(runs.Data, script);

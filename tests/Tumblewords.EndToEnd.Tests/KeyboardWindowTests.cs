@@ -22,7 +22,7 @@ public sealed class KeyboardWindowTests(ScreenReferences screens, ITestOutputHel
         // A headless run of keys opens the level once, so the save holds the board the window will show.
         var first = Path.Combine(folder, "dump-0.json");
         var open = Path.Combine(folder, "open.txt");
-        File.WriteAllText(open, new ScriptWriter().Wait(HeadlessRuns.MenuSettle).Keys("Tab Tab Tab Tab Tab Enter").Text);
+        File.WriteAllText(open, new ScriptWriter().Wait(HeadlessRuns.MenuSettle).Keys("Tab Tab Tab Tab Tab Tab Enter").Text);
         // A seeded board, one the keys below can clear in the order they find its words.
         var prep = GameProcess.Run(["--headless", "--seed", "7", "--data-dir", data, "--frames", ScreenReferences.RunFrames.ToString(CultureInfo.InvariantCulture),
             "--pointer-script", open, "--ui-dump", first]);
@@ -35,7 +35,7 @@ public sealed class KeyboardWindowTests(ScreenReferences screens, ITestOutputHel
         using var game = GameProcess.Start(["--data-dir", data, "--ui-dump", path], new Dictionary<string, string> { ["DISPLAY"] = display.Display });
         var window = GameWindow.WaitFor(display, game, w => screens.Classify(Shot(display, w)) == ScreenKind.Menu, "the main menu", Patience, output);
         Thread.Sleep(800);
-        Keys(display, "Tab Tab Tab Tab Tab");
+        Keys(display, "Tab Tab Tab Tab Tab Tab");
         Thread.Sleep(400);
         var menu = Keep(display, window, "keyboard-window-menu.png");
         var play = screens.Layout.PlayCenter;

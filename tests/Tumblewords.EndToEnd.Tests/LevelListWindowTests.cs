@@ -22,7 +22,8 @@ public sealed class LevelListWindowTests(ScreenReferences screens, ITestOutputHe
         var window = GameWindow.WaitFor(display, game, w => screens.Classify(Shot(display, w)) == ScreenKind.Menu, "the main menu", Patience, output);
         Thread.Sleep(800);
 
-        MouseInput.Click(display, window.ScreenPoint(280, 120));
+        // The list button sits at the bottom right of the canvas.
+        MouseInput.Click(display, window.ScreenPoint(1080 - 110, 1920 - 110));
         Thread.Sleep(1500);
         var open = Keep(display, window, "level-list-window.png");
         // The white panel now covers the middle of the menu.
