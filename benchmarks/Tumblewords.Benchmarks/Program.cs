@@ -9,6 +9,7 @@ namespace Tumblewords.Benchmarks;
 /// --grid-window [frames] (the 100-tile grid in motion in the real window, with its frame statistics)
 /// --play-window [frames] (the game screen in play with letters always in flight, likewise)
 /// --versus-empty [rounds] (start-up, memory, scene change and idle cost against an empty MonoGame window),
+/// --soak [minutes] (a long window session playing level after level, memory sampled every minute),
 /// --rewards-profile and --rewards-shot FILE MOMENT (the level-finished popup, coins and theme changes).
 /// </summary>
 public static class Program
@@ -20,6 +21,7 @@ public static class Program
         if (args.Contains("--grid-window")) return GridWindowRun.Run(args);
         if (args.Contains("--play-window")) return PlayWindowRun.Run(args);
         if (args.Contains("--versus-empty")) return VersusEmptyWindow.Run(args);
+        if (args.Contains("--soak")) return SoakWindowRun.Run(args);
         if (args.Contains("--rewards-shot")) return RewardsShot.Run(args);
         if (args.Contains("--rewards-profile")) return RewardsProfile.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

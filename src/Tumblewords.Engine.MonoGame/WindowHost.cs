@@ -98,6 +98,12 @@ public sealed partial class WindowHost : Game
     /// </summary>
     public bool WindowLost => _xErrors?.WindowGone == true;
 
+    /// <summary>Frames shown so far (drawn or left as they were).</summary>
+    public long FramesShown => _framesShown;
+
+    /// <summary>What the renderer holds now; null before the graphics device is up. Call on the main thread.</summary>
+    public RendererMemory? RendererMemory() => _renderer?.Memory();
+
     /// <summary>Whether the final screenshot was written.</summary>
     public bool ScreenshotWritten { get; private set; }
 

@@ -53,6 +53,14 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     /// <summary>Whether text shares the main sprite atlas (no texture switches between the two).</summary>
     public bool TextSharesAtlas => _text.SharesAtlas;
 
+    /// <summary>What the renderer holds now, for memory measurements.</summary>
+    public RendererMemory Memory()
+    {
+        var (textures, bytes) = _textures.Held();
+        var (pages, own, quads) = _text.Held();
+        return new RendererMemory { Textures = textures, TextureBytes = bytes, FontAtlasPages = pages, FontOwnPages = own, GlyphQuads = quads };
+    }
+
     /// <summary>
     /// Draws one frame of <paramref name="engine"/> into <paramref name="target"/> (the back buffer
     /// when null), letterboxed for the target's size.

@@ -92,6 +92,14 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>GPU copies held now and their pixel bytes.</summary>
+    public (int Count, long Bytes) Held()
+    {
+        long bytes = 0;
+        foreach (var e in _entries.Values) bytes += (long)e.Texture.Width * e.Texture.Height * 4;
+        return (_entries.Count, bytes);
+    }
+
     public void Dispose()
     {
         foreach (var e in _entries.Values) e.Texture.Dispose();
