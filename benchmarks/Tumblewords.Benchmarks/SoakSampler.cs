@@ -19,7 +19,7 @@ internal sealed class SoakSampler
     [
         "minute", "frames", "level", "vmrss_kib", "rss_anon_kib", "rss_file_kib", "rss_shmem_kib", "private_dirty_kib",
         "malloc_used_kib", "malloc_free_kib", "malloc_mmap_kib", "gc_heap_kib", "gc_committed_kib", "gc_live_kib",
-        "textures", "texture_kib", "font_pages", "font_own_pages", "glyph_quads", "threads",
+        "textures", "texture_kib", "font_pages", "font_own_pages", "glyph_quads", "threads", "jit_methods", "jit_il_kib",
     ];
 
     private readonly GameEngine _engine;
@@ -59,7 +59,7 @@ internal sealed class SoakSampler
             Math.Round(minute, 2), _host.FramesShown, level, status["VmRSS:"], status["RssAnon:"], status["RssFile:"], status["RssShmem:"], rollup,
             malloc.Used / 1024, malloc.Free / 1024, malloc.Mmapped / 1024, gc.HeapSizeBytes / 1024, gc.TotalCommittedBytes / 1024,
             GC.GetTotalMemory(false) / 1024, r?.Textures ?? 0, (r?.TextureBytes ?? 0) / 1024, r?.FontAtlasPages ?? 0, r?.FontOwnPages ?? 0,
-            r?.GlyphQuads ?? 0, status["Threads:"],
+            r?.GlyphQuads ?? 0, status["Threads:"], System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompiledILBytes() / 1024,
         };
         File.AppendAllText(_csv, string.Join(',', row.Select(o => Convert.ToString(o, CultureInfo.InvariantCulture))) + "\n");
         _curve.Add((minute, status["VmRSS:"]));
