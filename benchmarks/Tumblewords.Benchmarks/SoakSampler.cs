@@ -20,6 +20,7 @@ internal sealed class SoakSampler
         "minute", "frames", "level", "vmrss_kib", "rss_anon_kib", "rss_file_kib", "rss_shmem_kib", "private_dirty_kib",
         "malloc_used_kib", "malloc_free_kib", "malloc_mmap_kib", "gc_heap_kib", "gc_committed_kib", "gc_live_kib",
         "textures", "texture_kib", "font_pages", "font_own_pages", "glyph_quads", "threads", "jit_methods", "jit_il_kib",
+        "gen0_gcs", "gen1_gcs", "gen2_gcs", "gc_fragmented_kib", "gen2_after_kib", "loh_after_kib", "poh_after_kib", "gc_pinned",
     ];
 
     private readonly GameEngine _engine;
@@ -60,12 +61,17 @@ internal sealed class SoakSampler
             malloc.Used / 1024, malloc.Free / 1024, malloc.Mmapped / 1024, gc.HeapSizeBytes / 1024, gc.TotalCommittedBytes / 1024,
             GC.GetTotalMemory(false) / 1024, r?.Textures ?? 0, (r?.TextureBytes ?? 0) / 1024, r?.FontAtlasPages ?? 0, r?.FontOwnPages ?? 0,
             r?.GlyphQuads ?? 0, status["Threads:"], System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompiledILBytes() / 1024,
+            GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), gc.FragmentedBytes / 1024,
+            Gen(gc, 2), Gen(gc, 3), Gen(gc, 4), gc.PinnedObjectsCount,
         };
         File.AppendAllText(_csv, string.Join(',', row.Select(o => Convert.ToString(o, CultureInfo.InvariantCulture))) + "\n");
         _curve.Add((minute, status["VmRSS:"]));
         if (_clock.Elapsed >= _length) _engine.RequestQuit();
         else Schedule();
     }
+
+    private static long Gen(GCMemoryInfo gc, int generation) =>
+        generation < gc.GenerationInfo.Length ? gc.GenerationInfo[generation].SizeAfterBytes / 1024 : 0;
 
     /// <summary>The curve (minute, RSS) and the growth from minute 10 to the end.</summary>
     public void PrintSummary()
