@@ -21,6 +21,7 @@ public sealed partial class WindowHost : Game
     private readonly Task _boot;
     private readonly FirstFrameSignal _firstFrame = new();
     private readonly LifecycleGate _lifecycle;
+    private readonly MemoryReturn _memoryReturn = new();
     private MonoGameRenderer? _renderer;
     private long _framesRun, _framesShown, _allocatedAtFrameStart;
     private bool _closeRequested, _quitting;
@@ -29,6 +30,7 @@ public sealed partial class WindowHost : Game
     public WindowHost(WindowHostOptions options)
     {
         _options = options;
+        Platform.NativeHeap.KeepLargeBlocksMapped(); // before SDL and the GL driver allocate
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -62,6 +64,7 @@ public sealed partial class WindowHost : Game
             WindowHeight = options.Height,
         });
         if (options.PointerScript != null) Engine.Input.MouseSuppressed = true;
+        Engine.Scenes.SceneLoaded += _ => _memoryReturn.AfterSceneChange();
         // SDL's events already arrive on this thread while the game boots on another.
         _lifecycle = new LifecycleGate(Engine.Lifecycle);
         Engine.SetService(_firstFrame);
@@ -193,6 +196,7 @@ public sealed partial class WindowHost : Game
             return;
         }
         _framesShown++;
+        _memoryReturn.AfterFrame();
         Stats?.AddPresent(_watch.Elapsed.TotalMilliseconds);
         CollectYoungIfDue();
     }
