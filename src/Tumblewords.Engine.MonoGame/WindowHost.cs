@@ -198,6 +198,8 @@ public sealed partial class WindowHost : Game
         _framesShown++;
         _memoryReturn.AfterFrame();
         Stats?.AddPresent(_watch.Elapsed.TotalMilliseconds);
+        // After the present: the menu's first frame is on screen before the collection runs.
+        _renderer?.ReturnStartupGarbage();
         CollectYoungIfDue();
     }
 

@@ -53,6 +53,12 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     /// <summary>Whether text shares the main sprite atlas (no texture switches between the two).</summary>
     public bool TextSharesAtlas => _text.SharesAtlas;
 
+    /// <summary>Whether a texture's memory copy was dropped and the collection that returns its memory has not run yet.</summary>
+    public bool StartupGarbagePending => _textures.StartupGarbagePending;
+
+    /// <summary>Returns the memory of dropped texture copies (one compacting collection); call after a frame is presented.</summary>
+    public void ReturnStartupGarbage() => _textures.ReturnStartupGarbage();
+
     /// <summary>What the renderer holds now, for memory measurements.</summary>
     public RendererMemory Memory()
     {
