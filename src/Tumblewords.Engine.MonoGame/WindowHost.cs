@@ -2,8 +2,6 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Tumblewords.Engine.MonoGame.Audio;
 using Tumblewords.Engine.MonoGame.Rendering;
-using Tumblewords.Engine.Platform;
-using Tumblewords.Engine.Storage;
 
 namespace Tumblewords.Engine.MonoGame;
 
@@ -19,18 +17,25 @@ public sealed partial class WindowHost : Game
     private readonly Stopwatch _watch = new();
     private readonly FramePacer? _pacer;
     private readonly Task _boot;
-    private readonly FirstFrameSignal _firstFrame = new();
+    private readonly FirstFrameSignal _firstFrame;
     private readonly LifecycleGate _lifecycle;
-    private readonly MemoryReturn _memoryReturn = new();
+    private readonly MemoryReturn _memoryReturn;
     private MonoGameRenderer? _renderer;
     private long _framesRun, _framesShown, _allocatedAtFrameStart;
     private bool _closeRequested, _quitting;
     private Platform.X11ErrorWatch? _xErrors;
 
-    public WindowHost(WindowHostOptions options)
+    public WindowHost(WindowHostOptions options) : this(options, BeginBoot(options)) { }
+
+    // The boot starts before MonoGame's own constructor brings up SDL, which takes a while.
+    private WindowHost(WindowHostOptions options, BootStart start)
     {
         _options = options;
-        Platform.NativeHeap.KeepLargeBlocksMapped(); // before SDL and the GL driver allocate
+        _audio = start.Audio;
+        Engine = start.Engine;
+        _firstFrame = start.FirstFrame;
+        _memoryReturn = start.MemoryReturn;
+        _boot = start.Boot;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -47,43 +52,9 @@ public sealed partial class WindowHost : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
-
         FrameStats.Mark("window");
-        _audio = new MonoGameAudioDevice(probeNow: false);
-        Engine = new GameEngine(new EngineOptions
-        {
-            DataFolder = options.DataFolder,
-            Content = options.Content,
-            AudioDevice = _audio,
-            Platform = new DesktopPlatformServices(),
-            CreateWeb = main => new HttpWebClient(main),
-            DevelopmentMode = options.DevelopmentMode,
-            BackgroundSaves = true,
-            Time = options.Time,
-            WindowWidth = options.Width,
-            WindowHeight = options.Height,
-        });
-        if (options.PointerScript != null) Engine.Input.MouseSuppressed = true;
-        Engine.Scenes.SceneLoaded += _ => _memoryReturn.AfterSceneChange();
         // SDL's events already arrive on this thread while the game boots on another.
         _lifecycle = new LifecycleGate(Engine.Lifecycle);
-        Engine.SetService(_firstFrame);
-        if (options.Stats) Engine.SetService(new Diagnostics.FrameNotes());
-        // The game builds its art and scenes without touching the GPU, so it boots while MonoGame
-        // brings up the graphics device; the main thread takes the engine over in LoadContent.
-        _boot = Task.Run(() =>
-        {
-            // Bringing up the sound output takes a while and nothing plays before the boot ends.
-            var probe = Task.Run(() =>
-            {
-                _audio.Probe();
-                FrameStats.Mark("audio");
-            });
-            Engine.MakeCurrent();
-            _options.Boot(Engine);
-            probe.GetAwaiter().GetResult();
-            FrameStats.Mark("boot");
-        });
     }
 
     public GameEngine Engine { get; }
