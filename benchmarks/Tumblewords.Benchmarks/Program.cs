@@ -10,6 +10,7 @@ namespace Tumblewords.Benchmarks;
 /// --play-window [frames] (the game screen in play with letters always in flight, likewise)
 /// --versus-empty [rounds] (start-up, memory, scene change and idle cost against an empty MonoGame window),
 /// --language-window [runs] (settings, the language list and a switch to each language, in the real window),
+/// --soak [minutes] (a long window session playing level after level, memory sampled every minute),
 /// --rewards-profile and --rewards-shot FILE MOMENT (the level-finished popup, coins and theme changes).
 /// </summary>
 public static class Program
@@ -22,6 +23,7 @@ public static class Program
         if (args.Contains("--play-window")) return PlayWindowRun.Run(args);
         if (args.Contains("--versus-empty")) return VersusEmptyWindow.Run(args);
         if (args.Contains("--language-window")) return LanguageWindowRun.Run(args);
+        if (args.Contains("--soak")) return SoakWindowRun.Run(args);
         if (args.Contains("--rewards-shot")) return RewardsShot.Run(args);
         if (args.Contains("--rewards-profile")) return RewardsProfile.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -17,6 +17,7 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (!options.Headless && options.ExportProgress == null && options.ImportProgress == null) StartupJitProfile.Start();
 
 PointerScript? script = null;
 if (options.PointerScript != null)

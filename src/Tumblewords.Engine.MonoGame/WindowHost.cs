@@ -2,8 +2,6 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Tumblewords.Engine.MonoGame.Audio;
 using Tumblewords.Engine.MonoGame.Rendering;
-using Tumblewords.Engine.Platform;
-using Tumblewords.Engine.Storage;
 
 namespace Tumblewords.Engine.MonoGame;
 
@@ -19,16 +17,25 @@ public sealed partial class WindowHost : Game
     private readonly Stopwatch _watch = new();
     private readonly FramePacer? _pacer;
     private readonly Task _boot;
-    private readonly FirstFrameSignal _firstFrame = new();
+    private readonly FirstFrameSignal _firstFrame;
     private readonly LifecycleGate _lifecycle;
+    private readonly MemoryReturn _memoryReturn;
     private MonoGameRenderer? _renderer;
     private long _framesRun, _framesShown, _allocatedAtFrameStart;
     private bool _closeRequested, _quitting;
     private Platform.X11ErrorWatch? _xErrors;
 
-    public WindowHost(WindowHostOptions options)
+    public WindowHost(WindowHostOptions options) : this(options, BeginBoot(options)) { }
+
+    // The boot starts before MonoGame's own constructor brings up SDL, which takes a while.
+    private WindowHost(WindowHostOptions options, BootStart start)
     {
         _options = options;
+        _audio = start.Audio;
+        Engine = start.Engine;
+        _firstFrame = start.FirstFrame;
+        _memoryReturn = start.MemoryReturn;
+        _boot = start.Boot;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -45,43 +52,9 @@ public sealed partial class WindowHost : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
-
         FrameStats.Mark("window");
-        _audio = new MonoGameAudioDevice(probeNow: false);
-        Engine = new GameEngine(new EngineOptions
-        {
-            DataFolder = options.DataFolder,
-            Content = options.Content,
-            AudioDevice = _audio,
-            Platform = new DesktopPlatformServices(),
-            CreateWeb = main => new HttpWebClient(main),
-            DevelopmentMode = options.DevelopmentMode,
-            BackgroundSaves = true,
-            BackgroundWork = true,
-            Time = options.Time,
-            WindowWidth = options.Width,
-            WindowHeight = options.Height,
-        });
-        if (options.PointerScript != null) Engine.Input.MouseSuppressed = true;
         // SDL's events already arrive on this thread while the game boots on another.
         _lifecycle = new LifecycleGate(Engine.Lifecycle);
-        Engine.SetService(_firstFrame);
-        if (options.Stats) Engine.SetService(new Diagnostics.FrameNotes());
-        // The game builds its art and scenes without touching the GPU, so it boots while MonoGame
-        // brings up the graphics device; the main thread takes the engine over in LoadContent.
-        _boot = Task.Run(() =>
-        {
-            // Bringing up the sound output takes a while and nothing plays before the boot ends.
-            var probe = Task.Run(() =>
-            {
-                _audio.Probe();
-                FrameStats.Mark("audio");
-            });
-            Engine.MakeCurrent();
-            _options.Boot(Engine);
-            probe.GetAwaiter().GetResult();
-            FrameStats.Mark("boot");
-        });
     }
 
     public GameEngine Engine { get; }
@@ -98,6 +71,12 @@ public sealed partial class WindowHost : Game
     /// the host is not disposed then, and the process ends with its own exit code.
     /// </summary>
     public bool WindowLost => _xErrors?.WindowGone == true;
+
+    /// <summary>Frames shown so far (drawn or left as they were).</summary>
+    public long FramesShown => _framesShown;
+
+    /// <summary>What the renderer holds now; null before the graphics device is up. Call on the main thread.</summary>
+    public RendererMemory? RendererMemory() => _renderer?.Memory();
 
     /// <summary>Whether the final screenshot was written.</summary>
     public bool ScreenshotWritten { get; private set; }
@@ -190,7 +169,10 @@ public sealed partial class WindowHost : Game
             return;
         }
         _framesShown++;
+        _memoryReturn.AfterFrame();
         Stats?.AddPresent(_watch.Elapsed.TotalMilliseconds);
+        // After the present: the menu's first frame is on screen before the collection runs.
+        _renderer?.ReturnStartupGarbage();
         CollectYoungIfDue();
     }
 

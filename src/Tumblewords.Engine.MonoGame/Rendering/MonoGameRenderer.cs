@@ -67,6 +67,20 @@ public sealed class MonoGameRenderer : IRenderer, IGlyphWarmer, IDisposable
         if (_text.WarmQueueLength > 0) _text.WarmQueued(_canvasToTarget);
     }
 
+    /// <summary>Whether a texture's memory copy was dropped and the collection that returns its memory has not run yet.</summary>
+    public bool StartupGarbagePending => _textures.StartupGarbagePending;
+
+    /// <summary>Returns the memory of dropped texture copies (one compacting collection); call after a frame is presented.</summary>
+    public void ReturnStartupGarbage() => _textures.ReturnStartupGarbage();
+
+    /// <summary>What the renderer holds now, for memory measurements.</summary>
+    public RendererMemory Memory()
+    {
+        var (textures, bytes) = _textures.Held();
+        var (pages, own, quads) = _text.Held();
+        return new RendererMemory { Textures = textures, TextureBytes = bytes, FontAtlasPages = pages, FontOwnPages = own, GlyphQuads = quads };
+    }
+
     /// <summary>
     /// Draws one frame of <paramref name="engine"/> into <paramref name="target"/> (the back buffer
     /// when null), letterboxed for the target's size.

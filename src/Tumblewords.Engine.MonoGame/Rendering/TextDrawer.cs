@@ -68,6 +68,19 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
     /// <summary>Whether glyphs currently live in the main sprite atlas.</summary>
     public bool SharesAtlas => _sharedAtlas != null;
 
+    /// <summary>Atlas pages of every font (the shared atlas counts once per font using it) and glyph quads remembered.</summary>
+    public (int AtlasPages, int OwnPages, int Quads) Held()
+    {
+        int pages = 0, own = 0;
+        foreach (var s in _systems.Values)
+            foreach (var a in s.Atlases)
+            {
+                pages++;
+                if (a.Texture != null && !ReferenceEquals(a.Texture, _sharedTexture)) own++;
+            }
+        return (pages, own, _quads.Count);
+    }
+
     /// <summary>Whether the last frame drawn left some new glyphs out (its rasterising budget ran out): draw the next one.</summary>
     public bool LeftGlyphsUndrawn { get; private set; }
 

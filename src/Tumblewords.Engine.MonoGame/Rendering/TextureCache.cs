@@ -61,16 +61,22 @@ internal sealed class TextureCache : IDisposable
         if (release)
         {
             data.ReleasePixels();
-            ReturnStartupGarbage();
+            StartupGarbagePending = true;
         }
         return tex;
     }
 
+    /// <summary>Whether pixels were released since the last <see cref="ReturnStartupGarbage"/>.</summary>
+    public bool StartupGarbagePending { get; private set; }
+
     // The pixel buffer and the canvases it was drawn from sit in the large object heap, which a
     // normal collection never compacts: its free space would stay committed for the whole game.
-    // One compacting collection (about 20 ms, in the frame that first shows the menu) returns it.
-    private static void ReturnStartupGarbage()
+    // One compacting collection (10 to 40 ms) returns it; the caller runs it once the frame that
+    // first shows the menu is on screen, so the player does not wait for it.
+    public void ReturnStartupGarbage()
     {
+        if (!StartupGarbagePending) return;
+        StartupGarbagePending = false;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
@@ -90,6 +96,14 @@ internal sealed class TextureCache : IDisposable
             _entries[data].Texture.Dispose();
             _entries.Remove(data);
         }
+    }
+
+    /// <summary>GPU copies held now and their pixel bytes.</summary>
+    public (int Count, long Bytes) Held()
+    {
+        long bytes = 0;
+        foreach (var e in _entries.Values) bytes += (long)e.Texture.Width * e.Texture.Height * 4;
+        return (_entries.Count, bytes);
     }
 
     public void Dispose()

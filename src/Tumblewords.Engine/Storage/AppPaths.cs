@@ -26,4 +26,21 @@ public static class AppPaths
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", appName);
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), appName);
     }
+
+    /// <summary>
+    /// The per-user cache folder: what is kept there only saves time and may be deleted at any
+    /// moment ($XDG_CACHE_HOME or ~/.cache on Linux, ~/Library/Caches on macOS, the local
+    /// application data folder elsewhere).
+    /// </summary>
+    public static string ResolveCacheFolder(string appName)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            return Path.Combine(!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".cache"), appName);
+        }
+        if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Caches", appName);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), appName, "Cache");
+    }
 }

@@ -11,11 +11,13 @@ public sealed class AppPathsTests : IDisposable
 {
     private readonly string? _xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
     private readonly string? _dataDir = Environment.GetEnvironmentVariable(AppPaths.DataDirVariable);
+    private readonly string? _cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", _xdg);
         Environment.SetEnvironmentVariable(AppPaths.DataDirVariable, _dataDir);
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", _cache);
     }
 
     [Theory]
@@ -33,5 +35,19 @@ public sealed class AppPathsTests : IDisposable
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
         Assert.Equal(expected.Replace("~", home), AppPaths.ResolveDataFolder("Tumblewords", option));
+    }
+
+    [Theory]
+    [InlineData("/tmp/xdg-cache", "/tmp/xdg-cache/Tumblewords")]
+    [InlineData("relative/path", "~/.cache/Tumblewords")]   // a relative XDG_CACHE_HOME is ignored
+    [InlineData(null, "~/.cache/Tumblewords")]
+    public void The_cache_folder_is_the_xdg_cache_home_apart_from_the_data(string? xdg, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", xdg);
+        Environment.SetEnvironmentVariable(AppPaths.DataDirVariable, "/tmp/by-env");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+        Assert.Equal(expected.Replace("~", home), AppPaths.ResolveCacheFolder("Tumblewords"));
     }
 }
