@@ -61,7 +61,7 @@ public sealed class FocuserMessageFitTests
     }
 
     private static Tumblewords.Engine.Nodes.Node Find(Tumblewords.Engine.Nodes.Node node, string name) =>
-        node.Name == name ? node : node.Children.Select(c => TryFind(c, name)).FirstOrDefault(n => n != null) ?? throw new Xunit.Sdk.XunitException($"no {name}");
+        TryFind(node, name) ?? throw new Xunit.Sdk.XunitException($"no {name}");
 
     private static Tumblewords.Engine.Nodes.Node? TryFind(Tumblewords.Engine.Nodes.Node node, string name) =>
         node.Name == name ? node : node.Children.Select(c => TryFind(c, name)).FirstOrDefault(n => n != null);
