@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Checks the subject pools of Spanish, French and Russian before levels are generated.
+"""Checks the subject pools of Spanish, French, Russian, German, Italian and Portuguese before levels are generated.
 
 Usage:  python3 tools/wordlist/check-intl-subjects.py [Language ...] [--dictionary]
 
@@ -68,5 +68,5 @@ def dictionary_words(language):
 
 if __name__ == "__main__":
     args = [a for a in sys.argv[1:] if not a.startswith("--")]
-    total = sum(check(l, "--dictionary" in sys.argv) for l in args or ["Spanish", "French", "Russian"])
+    total = sum(check(l, "--dictionary" in sys.argv) for l in args or ["Spanish", "French", "Russian", "German", "Italian", "Portuguese"])
     sys.exit(1 if total else 0)

@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Lists the UI texts that Spanish, French and Russian still lack or get wrong.
+"""Lists the UI texts that Spanish, French, Russian, German, Italian and Portuguese still lack or get wrong.
 
 Usage:  python3 tools/wordlist/check-intl-texts.py [Language ...]
 
@@ -45,6 +45,6 @@ def check(language):
 
 
 if __name__ == "__main__":
-    total = sum(check(l) for l in sys.argv[1:] or ["Spanish", "French", "Russian"])
+    total = sum(check(l) for l in sys.argv[1:] or ["Spanish", "French", "Russian", "German", "Italian", "Portuguese"])
     print(f"{total} problem(s)")
     sys.exit(1 if total else 0)

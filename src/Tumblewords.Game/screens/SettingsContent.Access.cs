@@ -59,7 +59,10 @@ public static partial class SettingsContent
         note.BestFitMax = 34;
         note.BestFitMin = 22;
         note.Place(new Vector2(0.5f, 0), new Vector2(0, ACCESS_TOP + 110 + 20), new Vector2(800, 130), new Vector2(0.5f, 0));
-        var names = string.Join(", ", ThemesManager.AllThemes.Where(t => t.colorBlindSafe && !string.IsNullOrEmpty(t.title)).Select(t => UiText.Get(t.title)));
-        LocalizedLabel.AddTo(note, THEMES_NOTE_KEY, names);
+        // The theme names are texts too, so they are looked up again when the language changes.
+        LocalizedLabel.AddTo(note, THEMES_NOTE_KEY).SetArguments(() => new object?[] { ColourBlindThemeNames() });
     }
+
+    private static string ColourBlindThemeNames() =>
+        string.Join(", ", ThemesManager.AllThemes.Where(t => t.colorBlindSafe && !string.IsNullOrEmpty(t.title)).Select(t => UiText.Get(t.title)));
 }

@@ -37,10 +37,11 @@ public static partial class SettingsContent
             Refresh();
         }
 
+        // The on/off word is looked up at every refresh of the label, so it follows a language change.
         private void Refresh()
         {
-            var state = UiText.Get(EventsSwitch.IsOn(Engine) ? EVENTS_ON_KEY : EVENTS_OFF_KEY);
-            foreach (var label in Node.GetComponentsInChildren<LocalizedLabel>()) label.SetArguments(state);
+            foreach (var label in Node.GetComponentsInChildren<LocalizedLabel>())
+                label.SetArguments(() => new object?[] { UiText.Get(EventsSwitch.IsOn(Engine) ? EVENTS_ON_KEY : EVENTS_OFF_KEY) });
         }
     }
 }

@@ -97,6 +97,8 @@ public sealed class TutorialFocuser : Component, ITutorialFocus
         var label = UiFactory.Text(panelNode, "Message", "", 54, Palette.TextDark, PanelSize - new Vector2(80, 60));
         label.BestFitMax = 54;
         label.BestFitMin = 30;
+        // Many messages are longer than one line of the panel in some language.
+        label.Wrap = true;
         label.Place(new Vector2(0.5f, 0), new Vector2(0, 30), label.SizeDelta, new Vector2(0.5f, 0));
         var gotIt = PopupFrame.TextButton(panelNode, GOT_IT_BUTTON_NAME, GOT_IT_TEXT_KEY, new Vector2(420, 120), Palette.PrimaryFace, Palette.PrimaryLip);
         gotIt.Root.Place(new Vector2(0.5f, 1), new Vector2(0, -40), gotIt.Root.SizeDelta, new Vector2(0.5f, 1));

@@ -12,6 +12,7 @@ public sealed class LocalizedLabel : Component
 {
     private string _key = "";
     private object?[] _args = Array.Empty<object?>();
+    private Func<object?[]>? _argumentsOf;
     private readonly Action _onLanguageChanged;
 
     public LocalizedLabel() => _onLanguageChanged = Refresh;
@@ -31,6 +32,7 @@ public sealed class LocalizedLabel : Component
     {
         _key = key;
         _args = args;
+        _argumentsOf = null;
         Refresh();
     }
 
@@ -38,13 +40,22 @@ public sealed class LocalizedLabel : Component
     public void SetArguments(params object?[] args)
     {
         _args = args;
+        _argumentsOf = null;
+        Refresh();
+    }
+
+    /// <summary>Format arguments worked out again at every refresh: for arguments that are texts of the current language themselves.</summary>
+    public void SetArguments(Func<object?[]> arguments)
+    {
+        _argumentsOf = arguments;
         Refresh();
     }
 
     public void Refresh()
     {
         if (Node is not Label label || _key.Length == 0) return;
-        label.Text = _args.Length == 0 ? UiText.Get(_key) : UiText.Format(_key, _args);
+        var args = _argumentsOf?.Invoke() ?? _args;
+        label.Text = args.Length == 0 ? UiText.Get(_key) : UiText.Format(_key, args);
     }
 
     protected override void OnEnable()

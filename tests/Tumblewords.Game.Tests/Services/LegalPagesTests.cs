@@ -14,7 +14,8 @@ public sealed class LegalPagesTests
     [InlineData("https://example.org/privacy", "Spanish", "https://example.org/privacy")]
     [InlineData("", "Spanish", "Spanish")]
     [InlineData("", "Russian", "Russian")]
-    [InlineData("", "German", "English")] // no pages of its own yet
+    [InlineData("", "Portuguese", "Portuguese")]
+    [InlineData("", "Dutch", "English")] // no pages of its own
     [InlineData("", "../../etc", "English")]
     [InlineData("http://example.org/privacy", "French", "French")] // plain http is not taken
     [InlineData("not an address", "English", "English")]
@@ -35,7 +36,7 @@ public sealed class LegalPagesTests
     [Fact]
     public void Every_shipped_language_has_both_pages_and_content_not_on_disk_has_none()
     {
-        foreach (var language in new[] { "English", "Spanish", "French", "Russian" })
+        foreach (var language in new[] { "English", "Spanish", "French", "Russian", "German", "Italian", "Portuguese" })
             foreach (var page in new[] { LegalPages.TERMS, LegalPages.PRIVACY })
                 Assert.True(File.Exists(Path.Combine(LegalFolder, language, page)), $"{language}/{page}");
         Assert.Equal("", LegalPages.Address("", new MemoryContentSource(), LegalPages.TERMS, "English"));

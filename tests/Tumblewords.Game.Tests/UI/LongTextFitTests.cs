@@ -81,6 +81,7 @@ public sealed class LongTextFitTests
             g.Host.Engine.SetService(new Tumblewords.Util.BuildSettings { feedbackMailAddress = "we@example.org" });
             PopUp.ShowPopup(WhatsNew.Template);
         }),
+        ("level list", _ => LevelListPopup.Open()),
         ("praises", g =>
         {
             foreach (var key in GameScene.PraiseKeys)
