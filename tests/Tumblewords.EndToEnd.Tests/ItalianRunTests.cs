@@ -47,18 +47,18 @@ public sealed class ItalianRunTests(ScreenReferences screens)
         Assert.All(dump.Tiles, t => Assert.InRange(t.Letter, 'A', 'Z'));
     }
 
-    /// <summary>The first shipped Italian level past the tutorial whose subject is written with an accent (In città).</summary>
+    /// <summary>The first shipped Italian level past the tutorial whose subject is written with an accent (In città, Università...).</summary>
     private static (int Level, string Subject, string[] Words) FirstLevelWithAnAccentedSubject()
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "content", "levels", "Italian");
         using var list = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "PackList.json")));
         var files = list.RootElement.GetProperty("packs").EnumerateArray()
             .SelectMany(p => p.GetProperty("levelFiles").EnumerateArray().Select(f => f.GetString()!)).ToList();
-        for (var level = 2; level <= Math.Min(files.Count, 60); level++)
+        for (var level = 2; level <= files.Count; level++)
         {
             var lines = File.ReadAllLines(Path.Combine(folder, files[level - 1])).Where(l => l.Length > 0).ToArray();
             if (lines[0].ToUpper(Italian).Any(c => c is not (>= 'A' and <= 'Z') && char.IsLetter(c))) return (level, lines[0], lines[1..]);
         }
-        throw new Xunit.Sdk.XunitException("no Italian level from 2 to 60 has an accented subject; pick the level another way");
+        throw new Xunit.Sdk.XunitException("no Italian level past the first has an accented subject; pick the level another way");
     }
 }
