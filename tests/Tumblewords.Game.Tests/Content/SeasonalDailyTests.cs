@@ -83,6 +83,30 @@ public class SeasonalDailyTests
         Assert.Contains(met.Single(m => m.Day is { Month: 12, Day: 25 }).Subject.ToUpperInvariant(), christmas);
     }
 
+    [Theory]
+    [InlineData("BR", true)]
+    [InlineData("PT", false)]
+    public void A_portuguese_player_meets_summer_and_winter_in_their_own_hemisphere_and_the_feasts_on_their_days(string region, bool south)
+    {
+        var met = Year(region, SystemLanguage.Portuguese);
+        bool Is(string subject, string name) => subject.ToUpperInvariant() == name.ToUpperInvariant();
+        int[] summer = south ? new[] { 12, 1, 2 } : new[] { 6, 7, 8 };
+        int[] winter = south ? new[] { 6, 7, 8 } : new[] { 12, 1, 2 };
+
+        Assert.All(met.Where(m => Is(m.Subject, "Verão") || Is(m.Subject, "Férias")), m => Assert.Contains(m.Day.Month, summer));
+        Assert.All(met.Where(m => Is(m.Subject, "Inverno")), m => Assert.Contains(m.Day.Month, winter));
+        Assert.Contains(met, m => Is(m.Subject, "Verão"));
+        Assert.Contains(met, m => Is(m.Subject, "Inverno"));
+        // Brazil's feasts keep their days in both hemispheres: Christmas Eve, Réveillon, Dia dos Namorados, São João, Dia das Crianças.
+        string On(int month, int day) => met.Single(m => m.Day.Month == month && m.Day.Day == day).Subject;
+        var feasts = new (int Month, int Day, string[] Subjects)[]
+        {
+            (12, 24, ["Véspera de Natal"]), (12, 31, ["Réveillon"]), (1, 1, ["Ano-Novo"]), (6, 12, ["Dia dos Namorados"]),
+            (6, 24, ["Festa junina", "Comidas juninas"]), (10, 12, ["Dia das Crianças"]),
+        };
+        Assert.All(feasts, f => Assert.Contains(f.Subjects, s => Is(On(f.Month, f.Day), s)));
+    }
+
     [Fact]
     public void A_southern_player_plays_the_paired_day_on_a_swapped_day_only()
     {
