@@ -38,6 +38,18 @@ public class BonusListTests
         Assert.True(missing.Count == 0, "not bonus words: " + string.Join(", ", missing));
     }
 
+    /// <summary>Everyday foods, animals, toys, fair and sports words that only the larger dictionaries list.</summary>
+    [Theory]
+    [InlineData("English", 30)]
+    public void Every_everyday_word_is_a_bonus_word(string language, int count)
+    {
+        var everyday = HeldOut(language, "everyday");
+        Assert.Equal(count, everyday.Count);
+        var list = BonusList(language);
+        var missing = everyday.Where(w => !list.Contains(w)).ToList();
+        Assert.True(missing.Count == 0, "not bonus words: " + string.Join(", ", missing));
+    }
+
     [Theory]
     [InlineData("English")]
     [InlineData("Spanish")]

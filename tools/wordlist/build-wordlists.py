@@ -15,7 +15,8 @@ upper-case them and fold them with the `fold` table of content-src/<Language>/la
 leave out junk (no vowel of the language, a Roman numeral, one letter three times running, or
 named in junk-<Language>.txt) and blocked words (the vendored package lists of
 tools/wordlist/vendor/ for the language, folded, and the regular expressions of
-blocklist-<Language>.txt), unless allow-<Language>.txt keeps the word. Every level word of
+blocklist-<Language>.txt), unless allow-<Language>.txt keeps the word. English also reads its large
+lists, each entry only where en_GB confirms it, and the reviewed extra-English.txt. Every level word of
 content-src/<Language>/subjects that passes is added, so the level words are in the list.
 
 Writes, all sorted by code point with "\\n" line ends, so running it again gives identical files:
@@ -25,7 +26,7 @@ Writes, all sorted by code point with "\\n" line ends, so running it again gives
   content/words/<Language>.SOURCE.txt          package names and exact versions
   content-src/<Language>/blocked-words.txt     every blocked word met, for the content tool's checks
 
-Needs: apt-get install -y wamerican wbritish wspanish hunspell-es hunspell-fr-classical hunspell-ru hunspell-tools \
+Needs: apt-get install -y wamerican wbritish wamerican-large wbritish-large hunspell-en-gb wspanish hunspell-es hunspell-fr-classical hunspell-ru hunspell-tools \
          wngerman hunspell-de-de witalian hunspell-it wbrazilian
 """
 import glob
@@ -44,9 +45,15 @@ HUNSPELL = "/usr/share/hunspell"
 # Per language: (kind, path) sources, the Debian packages whose licences apply, the lower-case
 # letters an entry may be written with, and the cube letters that count as vowels.
 SOURCES = {
+    # English: the everyday lists whole; the large lists only where the independently kept en_GB
+    # dictionary also has the word (that keeps their abbreviations out); and a reviewed list of
+    # everyday words that none of them has.
     "English": {
-        "sources": [("plain", "/usr/share/dict/american-english"), ("plain", "/usr/share/dict/british-english")],
-        "packages": ["wamerican", "wbritish"],
+        "sources": [("plain", "/usr/share/dict/american-english"), ("plain", "/usr/share/dict/british-english"),
+                    ("confirmed", ("/usr/share/dict/american-english-large", "en_GB")),
+                    ("confirmed", ("/usr/share/dict/british-english-large", "en_GB")),
+                    ("plain", os.path.join(HERE, "extra-English.txt"))],
+        "packages": ["wamerican", "wbritish", "wamerican-large", "wbritish-large", "hunspell-en-gb", "hunspell-tools"],
         "lower": "abcdefghijklmnopqrstuvwxyz",
         "vowels": "AEIOUY",
     },
@@ -98,7 +105,13 @@ TRIPLE = re.compile(r"(.)\1\1")
 
 
 def read_source(kind, name):
-    """Yields the raw entries of one dictionary source, each cut to its word."""
+    """Yields the raw entries of one dictionary source, each cut to its word. A "confirmed" source
+    is a (plain list, hunspell dictionary) pair: the entries of the list that the dictionary has too."""
+    if kind == "confirmed":
+        listed, confirming = name
+        known = set(read_source("hunspell", confirming))
+        yield from (entry for entry in read_source("plain", listed) if entry in known)
+        return
     if kind == "plain":
         with open(name, encoding="utf-8") as f:
             lines = [line for line in f]
