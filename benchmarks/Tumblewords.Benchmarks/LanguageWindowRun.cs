@@ -71,7 +71,7 @@ internal static class LanguageWindowRun
         if (Find(popup, "LanguageButton") is not { } language) { Console.Error.WriteLine("No language button in the settings."); return null; }
         Tap(language.X, language.Y);
         var list = Dump(exe, work, sb.ToString(), frame);
-        var names = list.Where(b => b.InPopup && b.Id == "Button" && b.Text.Length > 0).ToList();
+        var names = list.Where(b => b.InPopup && b.Id.StartsWith("language_", StringComparison.Ordinal) && b.Text.Length > 0).ToList();
         if (names.Count < 2) { Console.Error.WriteLine("The language list shows fewer than two languages."); return null; }
         // The first is chosen again at the end, so every language is switched to once.
         for (var i = 1; i <= names.Count; i++)

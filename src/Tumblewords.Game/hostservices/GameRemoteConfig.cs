@@ -51,12 +51,10 @@ public sealed class GameRemoteConfig : MySingleton<GameRemoteConfig>
     /// <summary>Waits across frames for the configuration, then applies it once; gives up after the wait.</summary>
     public IEnumerator<Wait> WaitForRemoteConfig()
     {
-        var t = 0f;
-        while (!QuillmoorManager.IsRemoteConfigReady() && t < WAIT_SECONDS)
-        {
-            yield return Wait.NextFrame;
-            t += Engine.Clock.DeltaTime;
-        }
+        // A condition, not a frame-by-frame loop: waiting is not motion, so the menu may rest meanwhile.
+        var clock = Engine.Clock;
+        var deadline = clock.Time + WAIT_SECONDS;
+        yield return Wait.Until(() => QuillmoorManager.IsRemoteConfigReady() || clock.Time >= deadline);
         if (!QuillmoorManager.IsRemoteConfigReady())
         {
             State = WaitState.TimedOut;

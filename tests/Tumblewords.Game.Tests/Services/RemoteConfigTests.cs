@@ -99,6 +99,19 @@ public sealed class RemoteConfigTests
         Assert.Equal(price == 40, log.Texts(LogLevel.Warning).Any(l => l.Contains(RemoteConfigDelivery.FILE_NAME, StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void Waiting_for_a_configuration_that_never_comes_lets_the_menu_rest_and_ends_on_time()
+    {
+        using var game = new BootedGame(desktopHostServices: true);
+        Assert.True(game.WaitForScene("MainMenu"));
+        game.Host.RunSeconds(2);
+        // The menu's decorations keep it Ambient at most; a wait stepped every frame made it Busy.
+        Assert.Equal(GameRemoteConfig.WaitState.Waiting, GameRemoteConfig.Instance!.State);
+        Assert.NotEqual(Tumblewords.Engine.FrameMotion.Busy, game.Host.Engine.Motion);
+        game.Host.RunSeconds(GameRemoteConfig.WAIT_SECONDS);
+        Assert.Equal(GameRemoteConfig.WaitState.TimedOut, GameRemoteConfig.Instance!.State);
+    }
+
     [Theory]
     [InlineData(true, "{\"price_glass\": \"300\"}", "{\"price_glass\": \"300\"}")]
     [InlineData(true, "<html>", null)]
