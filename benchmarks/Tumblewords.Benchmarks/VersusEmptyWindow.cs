@@ -34,6 +34,10 @@ internal static partial class VersusEmptyWindow
                 {
                     var data = Directory.CreateTempSubdirectory("tw-versus-data-").FullName;
                     var isGame = name is not ("empty" or "one-sprite");
+                    // A returning player: consent given and the tutorial done, so the game starts on the menu
+                    // (a fresh folder asks for consent over the tutorial's first level, which never rests).
+                    File.WriteAllText(Path.Combine(data, "Settings.json"), "{ \"tutorialPhase\": 100999 }");
+                    File.WriteAllText(Path.Combine(data, "Preferences.json"), "{ \"gdprconsent\": \"1\" }");
                     string[] extra = name == "one-sprite" ? ["--one-sprite"] : [];
                     var first = RunToEnd(exe, isGame ? ["--data-dir", data, "--frames", "3", "--stats"] : ["--frames", "3", .. extra]);
                     if (isGame)
