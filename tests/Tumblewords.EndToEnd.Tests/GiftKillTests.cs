@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -16,7 +15,6 @@ public sealed class GiftKillTests(ITestOutputHelper output)
 {
     private const int GIFT_LEVEL = 5;
     private const int COINS_BEFORE = 100, COINS_AFTER = 150;
-    private const string RENAMES = "rename,renameat,renameat2";
 
     [StraceFact]
     public void A_kill_at_any_rename_across_a_gift_level_never_leaves_a_save_that_pays_less()
@@ -120,22 +118,9 @@ public sealed class GiftKillTests(ITestOutputHelper output)
             var scriptPath = Path.Combine(folder, name + ".txt");
             File.WriteAllText(scriptPath, script);
             var trace = Path.Combine(folder, name + ".trace");
-            var psi = new ProcessStartInfo(StraceFactAttribute.Path ?? "strace")
-            {
-                UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory,
-            };
-            foreach (var a in new[] { "-f", "-qq", "-o", trace, "-e", "trace=" + RENAMES }) psi.ArgumentList.Add(a);
-            if (kill is { } n) foreach (var a in new[] { "-e", $"inject={RENAMES}:signal=KILL:when={n}" }) psi.ArgumentList.Add(a);
-            foreach (var a in new[] { GameProcess.DotnetHost(), "exec", GameProcess.Assembly, "--headless", "--data-dir", data, "--frames", END.ToString(CultureInfo.InvariantCulture), "--pointer-script", scriptPath })
-                psi.ArgumentList.Add(a);
-            psi.Environment["ALSOFT_DRIVERS"] = "null";
-            psi.Environment.Remove("TUMBLEWORDS_DATA_DIR");
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(TimeSpan.FromSeconds(120))) { p.Kill(entireProcessTree: true); Assert.Fail($"{name}: the game did not end"); }
-            p.WaitForExit();
-            return new Outcome(p.ExitCode, data, File.Exists(trace) ? File.ReadAllText(trace) : $"no trace; {stdout.Result}{stderr.Result}");
+            var (exit, traced) = RenameKill.Run(name, trace, kill,
+                ["--data-dir", data, "--frames", END.ToString(CultureInfo.InvariantCulture), "--pointer-script", scriptPath]);
+            return new Outcome(exit, data, traced);
         }
 
         private UiDumpFile Dump(string script, int frames, bool fresh = false)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Tumblewords.Tests.EndToEnd.Support;
@@ -14,7 +13,6 @@ namespace Tumblewords.Tests.EndToEnd;
 /// </summary>
 public sealed class PurchaseKillTests(ITestOutputHelper output)
 {
-    private const string RENAMES = "rename,renameat,renameat2";
     private const int PACK = 250;
 
     [StraceFact]
@@ -95,22 +93,8 @@ public sealed class PurchaseKillTests(ITestOutputHelper output)
         var scriptPath = Path.Combine(runs.Folder, name + ".txt");
         File.WriteAllText(scriptPath, "# a purchase\n" + script.Text);
         var trace = Path.Combine(runs.Folder, name + ".trace");
-        var psi = new ProcessStartInfo(StraceFactAttribute.Path ?? "strace")
-        {
-            UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var a in new[] { "-f", "-qq", "-o", trace, "-e", "trace=" + RENAMES }) psi.ArgumentList.Add(a);
-        if (kill is { } n) foreach (var a in new[] { "-e", $"inject={RENAMES}:signal=KILL:when={n}" }) psi.ArgumentList.Add(a);
-        foreach (var a in new[] { GameProcess.DotnetHost(), "exec", GameProcess.Assembly, "--headless", "--seed", "5", "--date", ShopRunTests.DATE, "--data-dir", data,
-                     "--frames", (script.Frame + 2).ToString(CultureInfo.InvariantCulture), "--pointer-script", scriptPath })
-            psi.ArgumentList.Add(a);
-        psi.Environment["ALSOFT_DRIVERS"] = "null";
-        psi.Environment.Remove("TUMBLEWORDS_DATA_DIR");
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(120))) { p.Kill(entireProcessTree: true); Assert.Fail($"{name}: the game did not end"); }
-        p.WaitForExit();
-        return new Outcome(p.ExitCode, data, File.Exists(trace) ? File.ReadAllText(trace) : $"no trace; {stdout.Result}{stderr.Result}");
+        var (exit, traced) = RenameKill.Run(name, trace, kill, ["--seed", "5", "--date", ShopRunTests.DATE, "--data-dir", data,
+            "--frames", (script.Frame + 2).ToString(CultureInfo.InvariantCulture), "--pointer-script", scriptPath]);
+        return new Outcome(exit, data, traced);
     }
 }
