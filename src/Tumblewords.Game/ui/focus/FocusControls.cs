@@ -19,7 +19,7 @@ public static class FocusControls
     /// <summary>
     /// The control a popup opens on: its <see cref="PopUp.focusFirst"/> when reachable, else its largest
     /// reachable control other than its close button (the main action is the big one), the upper then
-    /// the left one on a tie, else the close button when it is all there is; none while none can be
+    /// the left one on a tie, else the close button when the popup holds no other control; none while none can be
     /// pressed. Walks the popup without allocating, as it is tried every frame until one is found.
     /// </summary>
     public static Component? MainOf(PopUp popup)
@@ -28,8 +28,20 @@ public static class FocusControls
         Component? best = null;
         var bestRect = default(RectF);
         Walk(popup.Node, popup.closeButton, ref best, ref bestRect);
-        if (best == null && popup.closeButton is { ActiveInHierarchy: true } close && ControlOn(close) is { } closing && IsReachable(closing)) return closing;
+        // Only when there is nothing else at all: rows still fading in or being built are waited for.
+        if (best == null && popup.closeButton is { ActiveInHierarchy: true } close && ControlOn(close) is { } closing && IsReachable(closing)
+            && !HasOtherControl(popup.Node, close)) return closing;
         return best;
+    }
+
+    private static bool HasOtherControl(Node node, Node skip)
+    {
+        if (node == skip) return false;
+        if (ControlOn(node) != null) return true;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (HasOtherControl(children[i], skip)) return true;
+        return false;
     }
 
     private static Component? ControlOn(Node node)
